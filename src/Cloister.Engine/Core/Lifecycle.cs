@@ -32,6 +32,8 @@ internal sealed class Lifecycle(World world)
             if (active) ActivateComponents(obj);
             else DeactivateComponents(obj);
         }
+        // A component's Awake or OnEnable may have switched its own object off again.
+        active = obj.ActiveInHierarchy;
         var children = obj.Transform.Children;
         for (int i = 0; i < children.Count; i++) Propagate(children[i].GameObject, active);
     }

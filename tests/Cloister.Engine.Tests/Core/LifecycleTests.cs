@@ -116,3 +116,30 @@ public class LifecycleTests
         }
     }
 }
+
+public class SelfHidingTests
+{
+    private sealed class HidesItself : Cloister.Engine.Core.Behaviour
+    {
+        protected internal override void Awake() => GameObject.SetActive(false);
+    }
+
+    [Fact]
+    public void An_object_that_hides_itself_on_creation_keeps_its_children_asleep()
+    {
+        var host = new Cloister.Engine.Hosting.HeadlessHost();
+        var level = new Cloister.Engine.Core.GameObject("Level");
+        level.AddComponent<HidesItself>();
+        var child = new Cloister.Engine.Core.GameObject("Prop");
+        child.Transform.SetParent(level.Transform);
+        var rec = child.AddComponent<Recorder>();
+        host.World.Attach(level);
+        host.Step();
+        Assert.False(level.ActiveSelf);
+        Assert.False(child.ActiveInHierarchy);
+        Assert.Empty(rec.Journal);
+        level.SetActive(true);
+        host.Step();
+        Assert.Equal(new[] { "r.Awake", "r.OnEnable", "r.Start" }, rec.Journal.Take(3));
+    }
+}
