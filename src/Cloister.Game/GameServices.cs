@@ -1,0 +1,39 @@
+using Cloister.Engine.Core;
+using Cloister.Engine.Platform;
+using Cloister.Game.Ads;
+using Cloister.Game.Flow;
+
+namespace Cloister.Game;
+
+/// <summary>
+/// The world the game runs in, for the game's static classes that have no component at hand
+/// (stored progress, ad requests). The host that creates the game's world calls <see cref="Use"/>;
+/// a game component that wakes while no world is set adopts its own.
+/// </summary>
+public static class GameServices
+{
+    private static World? world;
+
+    /// <summary>The game's world; throws while no host or component has set one.</summary>
+    public static World World =>
+        world ?? throw new InvalidOperationException("The game has no world: the host must call GameServices.Use(world).");
+
+    /// <summary>The preference store registered with the game's world.</summary>
+    public static IPreferenceStore Prefs => World.Services.Get<IPreferenceStore>();
+
+    /// <summary>The advertising service registered with the game's world.</summary>
+    public static IAdvertisingService Ads => World.Services.Get<IAdvertisingService>();
+
+    /// <summary>Makes <paramref name="gameWorld"/> the game's world; singletons of any earlier world are forgotten.</summary>
+    public static void Use(World gameWorld)
+    {
+        world = gameWorld;
+        SaveManager.Forget();
+        AdvertisingGameId.Forget();
+    }
+
+    internal static void Adopt(World? componentWorld)
+    {
+        if (world is null && componentWorld is not null) Use(componentWorld);
+    }
+}
