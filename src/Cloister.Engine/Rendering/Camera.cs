@@ -1,0 +1,57 @@
+using Cloister.Engine.Core;
+
+namespace Cloister.Engine.Rendering;
+
+/// <summary>A perspective view from its object's position along its forward axis.</summary>
+public sealed class Camera : Behaviour
+{
+    /// <summary>The tag that marks the scene's main camera.</summary>
+    public const string MainCameraTag = "MainCamera";
+
+    [RuntimeState] private RenderScene? scene;
+
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView { get; set; } = 60f;
+
+    /// <summary>Distance of the near clipping plane.</summary>
+    public float Near { get; set; } = 0.1f;
+
+    /// <summary>Distance of the far clipping plane.</summary>
+    public float Far { get; set; } = 1000f;
+
+    /// <summary>Among untagged cameras, the one with the highest depth is the main one.</summary>
+    public float Depth { get; set; }
+
+    /// <summary>Colour the view is cleared to before the scene is drawn.</summary>
+    public Color ClearColor { get; set; } = new(0.02f, 0.02f, 0.03f);
+
+    /// <summary>
+    /// The main camera of <paramref name="world"/>: the enabled camera on an active object tagged "MainCamera",
+    /// else the enabled camera with the highest depth; null when there is none.
+    /// </summary>
+    public static Camera? Main(World? world)
+    {
+        if (world?.Services.TryGet<RenderScene>() is not { } scene) return null;
+        var cameras = scene.Cameras;
+        Camera? best = null;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            if (camera.GameObject.CompareTag(MainCameraTag)) return camera;
+            if (best is null || camera.Depth > best.Depth) best = camera;
+        }
+        return best;
+    }
+
+    protected internal override void OnEnable()
+    {
+        scene = RenderScene.For(World!);
+        scene.Add(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        scene?.Remove(this);
+        scene = null;
+    }
+}

@@ -1,0 +1,57 @@
+using Cloister.Engine.Core;
+
+namespace Cloister.Engine.Rendering;
+
+/// <summary>Draws a primitive shape with its object's transform in a flat material colour (alpha for transparency).</summary>
+public sealed class MeshRenderer : Behaviour
+{
+    [RuntimeState] private RenderScene? scene;
+    private PrimitiveMesh mesh = PrimitiveMesh.Box;
+    private Color color = Color.White;
+    private bool isStatic;
+
+    public PrimitiveMesh Mesh
+    {
+        get => mesh;
+        set { if (mesh != value) { mesh = value; Changed(); } }
+    }
+
+    /// <summary>The material colour; animation colour curves drive this property.</summary>
+    public Color Color
+    {
+        get => color;
+        set { if (color != value) { color = value; Changed(); } }
+    }
+
+    /// <summary>
+    /// Marks level geometry that never moves: the desktop merges static renderers into a few meshes at the pose
+    /// they have when they join, and merges again when one joins, leaves or changes its mesh or colour.
+    /// </summary>
+    public bool Static
+    {
+        get => isStatic;
+        set
+        {
+            if (isStatic == value) return;
+            isStatic = value;
+            scene?.StaticRendererChanged();
+        }
+    }
+
+    protected internal override void OnEnable()
+    {
+        scene = RenderScene.For(World!);
+        scene.Add(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        scene?.Remove(this);
+        scene = null;
+    }
+
+    private void Changed()
+    {
+        if (isStatic) scene?.StaticRendererChanged();
+    }
+}

@@ -1,0 +1,42 @@
+using Cloister.Engine.Core;
+
+namespace Cloister.Engine.Rendering;
+
+/// <summary>A scene's ambient light and distance fog. The most recently enabled one counts; see <see cref="RenderScene.Settings"/>.</summary>
+public sealed class RenderSettings : Behaviour
+{
+    [RuntimeState] private RenderScene? scene;
+
+    /// <summary>Light that reaches every surface from every side.</summary>
+    public Color AmbientColor { get; set; } = new(0.25f, 0.25f, 0.28f);
+
+    public bool FogEnabled { get; set; }
+
+    public Color FogColor { get; set; } = new(0.05f, 0.05f, 0.06f);
+
+    /// <summary>Exponential-squared fog density per world unit.</summary>
+    public float FogDensity { get; set; } = 0.05f;
+
+    /// <summary>The render settings of <paramref name="world"/>.</summary>
+    public static RenderSettings Of(World world) => RenderScene.For(world).Settings;
+
+    /// <summary>How much of a surface at <paramref name="distance"/> is still seen through the fog (1 = no fog).</summary>
+    public float Visibility(float distance)
+    {
+        if (!FogEnabled) return 1f;
+        float d = FogDensity * distance;
+        return MathF.Exp(-d * d);
+    }
+
+    protected internal override void OnEnable()
+    {
+        scene = RenderScene.For(World!);
+        scene.Add(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        scene?.Remove(this);
+        scene = null;
+    }
+}
