@@ -199,18 +199,18 @@ public sealed class World
     {
         Clock.BeginFrame(frameTime);
         Lifecycle.RunPendingStarts();
-        foreach (var s in systems) Guard(s, static s => s.BeforeFrame());
+        RunSystems(static s => s.BeforeFrame());
         RunFixedSteps();
-        foreach (var s in systems) Guard(s, static s => s.BeforeUpdate());
+        RunSystems(static s => s.BeforeUpdate());
         Lifecycle.RunPendingStarts();
         RunList(Lifecycle.Updates, PerFrame.Update);
         Routines.ResumeFrameWaits();
         DelayedCalls.RunDue();
-        foreach (var s in systems) Guard(s, static s => s.AfterUpdate());
+        RunSystems(static s => s.AfterUpdate());
         RunList(Lifecycle.LateUpdates, PerFrame.Late);
-        foreach (var s in systems) Guard(s, static s => s.AfterLateUpdate());
+        RunSystems(static s => s.AfterLateUpdate());
         CommitDestroys();
-        foreach (var s in systems) Guard(s, static s => s.EndOfFrame());
+        RunSystems(static s => s.EndOfFrame());
         Lifecycle.CompactLists();
         Clock.FrameCount++;
     }
@@ -226,8 +226,9 @@ public sealed class World
             Clock.FixedTime += step;
             Clock.InFixedStep = true;
             RunList(Lifecycle.FixedUpdates, PerFrame.Fixed);
-            foreach (var s in systems)
+            for (int i = 0; i < systems.Count; i++)
             {
+                var s = systems[i];
                 try
                 {
                     s.FixedStep(step);
@@ -265,6 +266,12 @@ public sealed class World
                 ReportException(b, kind == PerFrame.Update ? "Update" : kind == PerFrame.Fixed ? "FixedUpdate" : "LateUpdate", e);
             }
         }
+    }
+
+    /// <summary>Runs one phase of every system; a system added during the phase (created on demand) runs in it too.</summary>
+    private void RunSystems(Action<IWorldSystem> phase)
+    {
+        for (int i = 0; i < systems.Count; i++) Guard(systems[i], phase);
     }
 
     private void Guard(IWorldSystem system, Action<IWorldSystem> phase)
