@@ -14,19 +14,25 @@ public class SceneEvent : IDeepCopy
     public List<PersistentListener> Persistent { get; } = new();
 
     /// <summary>Number of listeners of both kinds.</summary>
-    public int ListenerCount => Persistent.Count + runtime.Count;
+    public virtual int ListenerCount => Persistent.Count + runtime.Count;
 
     public void AddListener(Action listener) => runtime.Add(listener);
 
     public void RemoveListener(Action listener) => runtime.Remove(listener);
 
     /// <summary>Removes every listener that code added; the scene's own stay.</summary>
-    public void RemoveAllListeners() => runtime.Clear();
+    public virtual void RemoveAllListeners() => runtime.Clear();
 
     /// <summary>Calls the scene's listeners, then the code's, each isolated from the others' failures.</summary>
     public void Invoke()
     {
         for (int i = 0; i < Persistent.Count; i++) Persistent[i].Invoke();
+        InvokeRuntime();
+    }
+
+    /// <summary>Calls the listeners that code added, each isolated from the others' failures.</summary>
+    protected void InvokeRuntime()
+    {
         if (runtime.Count == 0) return;
         foreach (var listener in runtime.ToArray())
         {
