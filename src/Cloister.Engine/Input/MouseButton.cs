@@ -1,0 +1,8 @@
+namespace Cloister.Engine.Input;
+
+public enum MouseButton
+{
+    Left,
+    Right,
+    Middle,
+}
