@@ -1,0 +1,11 @@
+using Cloister.Engine.Core;
+
+namespace Cloister.Engine.Animation;
+
+/// <summary>A component that the animation system advances once per frame.</summary>
+internal interface IAnimatedComponent
+{
+    GameObject GameObject { get; }
+
+    void Advance(float deltaTime);
+}
