@@ -1,0 +1,117 @@
+using Cloister.Engine.Core;
+
+namespace Cloister.Engine.Navigation;
+
+/// <summary>
+/// The navigation of one world: its mesh, built on first use and again after its floors or obstacles change, and its
+/// agents, moved after the frame's updates with the frame's scaled time. Created on demand by <see cref="For"/>.
+/// </summary>
+public sealed class NavMeshSystem : IWorldSystem
+{
+    private readonly World world;
+    private readonly List<NavMeshAgent> agents = new();
+    private NavMesh? mesh;
+    private NavMeshBuildSettings? settings;
+    private bool dirty = true;
+
+    private NavMeshSystem(World world) => this.world = world;
+
+    /// <summary>The world's navigation, created and registered on first use.</summary>
+    public static NavMeshSystem For(World world)
+    {
+        if (world.GetSystem<NavMeshSystem>() is { } existing) return existing;
+        var system = new NavMeshSystem(world);
+        world.AddSystem(system);
+        return system;
+    }
+
+    /// <summary>After animation, before cutscenes, among the systems that run after the updates.</summary>
+    public int Order => 100;
+
+    /// <summary>
+    /// How the mesh is built. Left unset, the defaults are used with the agent radius and height of the largest enabled agent.
+    /// Setting it rebuilds the mesh on next use.
+    /// </summary>
+    public NavMeshBuildSettings? Settings
+    {
+        get => settings;
+        set
+        {
+            settings = value;
+            dirty = true;
+        }
+    }
+
+    /// <summary>The current mesh, built first if it is missing or out of date.</summary>
+    public NavMesh Mesh
+    {
+        get
+        {
+            if (dirty || mesh is null) Rebuild();
+            return mesh!;
+        }
+    }
+
+    /// <summary>Counts the builds, so that holders of mesh data can tell when it was replaced.</summary>
+    public int BuildCount { get; private set; }
+
+    /// <summary>The enabled agents, in the order they are moved.</summary>
+    public IReadOnlyList<NavMeshAgent> Agents => agents;
+
+    /// <summary>Builds the mesh now from the world's enabled floors and obstacles.</summary>
+    public void Rebuild()
+    {
+        mesh = NavMesh.Build(world, settings ?? SettingsForAgents());
+        dirty = false;
+        BuildCount++;
+    }
+
+    /// <summary>Rebuilds the mesh on its next use.</summary>
+    public void MarkDirty() => dirty = true;
+
+    internal void Register(NavMeshAgent agent)
+    {
+        if (agents.Contains(agent)) return;
+        agents.Add(agent);
+        AgentResized(agent);
+    }
+
+    /// <summary>A mesh sized from the agents is rebuilt when an agent no longer fits it.</summary>
+    internal void AgentResized(NavMeshAgent agent)
+    {
+        if (settings is null && mesh is not null && (agent.Radius > mesh.Settings.AgentRadius || agent.Height > mesh.Settings.AgentHeight))
+            dirty = true;
+    }
+
+    internal void Unregister(NavMeshAgent agent) => agents.Remove(agent);
+
+    void IWorldSystem.AfterUpdate()
+    {
+        float dt = world.Clock.DeltaTime;
+        for (int i = 0; i < agents.Count; i++)
+        {
+            var agent = agents[i];
+            try
+            {
+                agent.Advance(dt);
+            }
+            catch (Exception e)
+            {
+                world.Log.Error($"{e.GetType().Name} in {nameof(NavMeshAgent)}.Move on {agent.GameObject.Path}: {e.Message}");
+            }
+        }
+    }
+
+    private NavMeshBuildSettings SettingsForAgents()
+    {
+        var defaults = new NavMeshBuildSettings();
+        if (agents.Count == 0) return defaults;
+        float radius = 0f, height = 0f;
+        foreach (var agent in agents)
+        {
+            radius = MathF.Max(radius, agent.Radius);
+            height = MathF.Max(height, agent.Height);
+        }
+        return defaults with { AgentRadius = radius, AgentHeight = height };
+    }
+}

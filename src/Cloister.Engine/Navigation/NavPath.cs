@@ -1,0 +1,42 @@
+using System.Numerics;
+
+namespace Cloister.Engine.Navigation;
+
+/// <summary>A path over the navigation mesh: its corners from start to end and its status. Reused between queries.</summary>
+public sealed class NavPath
+{
+    private Vector3[] corners = new Vector3[16];
+
+    public NavPathStatus Status { get; internal set; } = NavPathStatus.Invalid;
+
+    public int CornerCount { get; private set; }
+
+    /// <summary>The corners, the first being the start and the last the end of the path.</summary>
+    public ReadOnlySpan<Vector3> Corners => corners.AsSpan(0, CornerCount);
+
+    public Vector3 GetCorner(int index) =>
+        (uint)index < (uint)CornerCount ? corners[index] : throw new ArgumentOutOfRangeException(nameof(index));
+
+    /// <summary>Length along the corners.</summary>
+    public float Length
+    {
+        get
+        {
+            float sum = 0f;
+            for (int i = 1; i < CornerCount; i++) sum += Vector3.Distance(corners[i - 1], corners[i]);
+            return sum;
+        }
+    }
+
+    internal void Clear()
+    {
+        CornerCount = 0;
+        Status = NavPathStatus.Invalid;
+    }
+
+    internal void Add(Vector3 corner)
+    {
+        if (CornerCount == corners.Length) Array.Resize(ref corners, corners.Length * 2);
+        corners[CornerCount++] = corner;
+    }
+}

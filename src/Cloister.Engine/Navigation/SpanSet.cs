@@ -1,0 +1,91 @@
+namespace Cloister.Engine.Navigation;
+
+/// <summary>The surfaces gathered during a build, grouped by column and sorted upward once collected.</summary>
+internal sealed class SpanSet(GridFrame grid)
+{
+    private readonly List<int> addedColumn = new();
+    private readonly List<float> addedHeight = new();
+    private readonly List<float> addedGradX = new();
+    private readonly List<float> addedGradZ = new();
+
+    public GridFrame Grid { get; } = grid;
+
+    public int Count => addedColumn.Count;
+
+    public int[] ColumnStart { get; private set; } = Array.Empty<int>();
+
+    public float[] Height { get; private set; } = Array.Empty<float>();
+
+    private float[] gradX = Array.Empty<float>();
+    private float[] gradZ = Array.Empty<float>();
+
+    public void Add(int column, float height, float slopeX, float slopeZ)
+    {
+        addedColumn.Add(column);
+        addedHeight.Add(height);
+        addedGradX.Add(slopeX);
+        addedGradZ.Add(slopeZ);
+    }
+
+    public void SortColumns()
+    {
+        int n = Count;
+        var start = new int[Grid.ColumnCount + 1];
+        foreach (int c in addedColumn) start[c + 1]++;
+        for (int c = 0; c < Grid.ColumnCount; c++) start[c + 1] += start[c];
+        var fill = (int[])start.Clone();
+        Height = new float[n];
+        gradX = new float[n];
+        gradZ = new float[n];
+        for (int k = 0; k < n; k++)
+        {
+            int at = fill[addedColumn[k]]++;
+            Height[at] = addedHeight[k];
+            gradX[at] = addedGradX[k];
+            gradZ[at] = addedGradZ[k];
+        }
+        ColumnStart = start;
+        for (int c = 0; c < Grid.ColumnCount; c++) SortColumn(start[c], start[c + 1]);
+    }
+
+    private void SortColumn(int from, int to)
+    {
+        for (int a = from + 1; a < to; a++)
+        for (int b = a; b > from && Height[b - 1] > Height[b]; b--)
+        {
+            (Height[b - 1], Height[b]) = (Height[b], Height[b - 1]);
+            (gradX[b - 1], gradX[b]) = (gradX[b], gradX[b - 1]);
+            (gradZ[b - 1], gradZ[b]) = (gradZ[b], gradZ[b - 1]);
+        }
+    }
+
+    /// <summary>The mesh made of the spans that were not removed.</summary>
+    public NavMesh Compact(bool[] removed, NavMeshBuildSettings settings)
+    {
+        int kept = 0;
+        for (int k = 0; k < removed.Length; k++)
+            if (!removed[k]) kept++;
+        var start = new int[Grid.ColumnCount + 1];
+        var column = new int[kept];
+        var height = new float[kept];
+        var gx = new float[kept];
+        var gz = new float[kept];
+        int at = 0;
+        for (int c = 0; c < Grid.ColumnCount; c++)
+        {
+            start[c] = at;
+            for (int k = ColumnStart[c]; k < ColumnStart[c + 1]; k++)
+            {
+                if (removed[k]) continue;
+                column[at] = c;
+                height[at] = Height[k];
+                gx[at] = gradX[k];
+                gz[at] = gradZ[k];
+                at++;
+            }
+        }
+        start[Grid.ColumnCount] = at;
+        var surfaces = new SpanSurfaces(Grid, start, column, height, gx, gz);
+        return new NavMesh(settings, surfaces, SpanLinks.Build(surfaces, settings.StepHeight));
+    }
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+
+namespace Cloister.Engine.Navigation;
+
+/// <summary>The walkable cells of a mesh: per column the spans lowest first, each with its height at the cell centre and its slope.</summary>
+internal sealed class SpanSurfaces(GridFrame grid, int[] columnStart, int[] column, float[] height, float[] slopeX, float[] slopeZ)
+{
+    public GridFrame Grid { get; } = grid;
+
+    public int Count => column.Length;
+
+    public int ColumnStart(int columnIndex) => columnStart[columnIndex];
+
+    public int ColumnEnd(int columnIndex) => columnStart[columnIndex + 1];
+
+    public int ColumnOf(int span) => column[span];
+
+    public int CellI(int span) => column[span] % Grid.Width;
+
+    public int CellJ(int span) => column[span] / Grid.Width;
+
+    public float Height(int span) => height[span];
+
+    public Vector3 Centre(int span) => new(Grid.CentreX(CellI(span)), height[span], Grid.CentreZ(CellJ(span)));
+
+    /// <summary>Height of the span's surface at a point of its cell.</summary>
+    public float SurfaceY(int span, float x, float z) =>
+        height[span] + slopeX[span] * (x - Grid.CentreX(CellI(span))) + slopeZ[span] * (z - Grid.CentreZ(CellJ(span)));
+
+    /// <summary>The point of the span's cell nearest to <paramref name="p"/>, on its surface.</summary>
+    public Vector3 ClosestPoint(int span, Vector3 p)
+    {
+        float half = Grid.CellSize * 0.5f;
+        float cx = Grid.CentreX(CellI(span)), cz = Grid.CentreZ(CellJ(span));
+        float x = Math.Clamp(p.X, cx - half, cx + half), z = Math.Clamp(p.Z, cz - half, cz + half);
+        return new Vector3(x, SurfaceY(span, x, z), z);
+    }
+}
