@@ -83,6 +83,9 @@ public sealed class InputState : IWorldSystem
 
     public bool GetButtonUp(string name) => buttons.TryGetValue(name, out var b) && b.Up;
 
+    /// <summary>The point in this input's coordinates for window pixels counted from the top-left corner, Y down.</summary>
+    public Vector2 FromTopLeft(Vector2 windowPixels) => new(windowPixels.X, ScreenHeight - windowPixels.Y);
+
     /// <summary>Takes effect at once: layout reads it whenever it runs.</summary>
     public void SetScreenSize(float width, float height)
     {

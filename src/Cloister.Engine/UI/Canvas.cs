@@ -1,6 +1,5 @@
 using System.Numerics;
 using Cloister.Engine.Core;
-using Cloister.Engine.Input;
 
 namespace Cloister.Engine.UI;
 
@@ -33,16 +32,6 @@ public sealed class Canvas : Behaviour
         float logHeight = MathF.Log2(screenHeight / ReferenceResolution.Y);
         float match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
         return MathF.Pow(2f, logWidth + (logHeight - logWidth) * match);
-    }
-
-    /// <summary>Pixels per reference unit on the world's current screen.</summary>
-    public float Scale
-    {
-        get
-        {
-            var input = World is null ? null : InputState.For(World);
-            return input is null ? 1f : ScaleFor(input.ScreenWidth, input.ScreenHeight);
-        }
     }
 
     protected internal override void OnEnable() => UISystem.For(World!).Register(this);

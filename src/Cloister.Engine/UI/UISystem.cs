@@ -6,8 +6,9 @@ namespace Cloister.Engine.UI;
 
 /// <summary>
 /// Lays out every active canvas and routes the frame's pointers to the elements under them. Layout runs before the
-/// frame's updates (so pointer routing sees the current screen) and after its late updates (so the renderer draws
-/// what the frame left). <see cref="DrawOrder"/> lists the laid-out elements back to front.
+/// frame's updates (so pointer routing sees the current screen) and last at the end of the frame, after destruction
+/// and scene loads (so the renderer draws what the frame left). <see cref="DrawOrder"/> lists the laid-out
+/// elements back to front.
 /// </summary>
 public sealed class UISystem : IWorldSystem
 {
@@ -32,7 +33,7 @@ public sealed class UISystem : IWorldSystem
         return system;
     }
 
-    int IWorldSystem.Order => -100;
+    int IWorldSystem.Order => int.MaxValue - 1;
 
     /// <summary>Elements of the active canvases, back to front: canvases by sort order, then depth first in sibling order.</summary>
     public IReadOnlyList<UIRect> DrawOrder => drawOrder;
@@ -46,7 +47,7 @@ public sealed class UISystem : IWorldSystem
         router.Route();
     }
 
-    void IWorldSystem.AfterLateUpdate() => Layout();
+    void IWorldSystem.EndOfFrame() => Layout();
 
     /// <summary>Computes the rectangle, fade and clipping of every element under an active canvas.</summary>
     public void Layout()

@@ -68,6 +68,22 @@ public class CanvasLayoutTests
     }
 
     [Fact]
+    public void Elements_destroyed_or_hidden_in_a_frame_are_gone_from_the_draw_order_it_leaves()
+    {
+        var ui = new UiScene();
+        var gone = ui.Element("Gone", Vector2.Zero, new Vector2(10, 10));
+        var hidden = ui.Element("Hidden", Vector2.Zero, new Vector2(10, 10));
+        ui.Element("Kept", Vector2.Zero, new Vector2(10, 10), hidden.Transform);
+        ui.Host.Step();
+
+        ui.World.Destroy(gone.GameObject);
+        hidden.GameObject.SetActive(false);
+        ui.Host.Step();
+
+        Assert.Equal(new[] { "Canvas" }, ui.System.DrawOrder.Select(r => r.Name));
+    }
+
+    [Fact]
     public void Laying_out_and_routing_a_still_pointer_allocates_nothing()
     {
         var ui = new UiScene();
