@@ -1,0 +1,94 @@
+namespace Cloister.Engine.Audio;
+
+/// <summary>An audio backend without a device: voices keep their time and end when a clip that does not loop runs out.</summary>
+public sealed class HeadlessAudioBackend : IAudioBackend
+{
+    private readonly List<Voice> voices = new();
+    private int nextId = 1;
+
+    /// <summary>Voices that exist (playing or paused).</summary>
+    public int VoiceCount => voices.Count;
+
+    /// <summary>Every clip started, by name, in order; for tests and bots that check what was heard.</summary>
+    public List<string> Started { get; } = new();
+
+    public int Play(AudioClip clip, float volume, bool loop, float startTime)
+    {
+        var voice = new Voice(nextId++, clip) { Volume = volume, Loop = loop, Time = Math.Clamp(startTime, 0f, clip.Length) };
+        voices.Add(voice);
+        Started.Add(clip.Name);
+        return voice.Id;
+    }
+
+    public void Stop(int voice)
+    {
+        int i = IndexOf(voice);
+        if (i >= 0) voices.RemoveAt(i);
+    }
+
+    public void SetPaused(int voice, bool paused)
+    {
+        if (Find(voice) is { } v) v.Paused = paused;
+    }
+
+    public bool IsPlaying(int voice) => Find(voice) is { Paused: false };
+
+    public float GetTime(int voice) => Find(voice)?.Time ?? 0f;
+
+    public void SetTime(int voice, float time)
+    {
+        if (Find(voice) is { } v) v.Time = Math.Clamp(time, 0f, v.Clip.Length);
+    }
+
+    public void SetVolume(int voice, float volume)
+    {
+        if (Find(voice) is { } v) v.Volume = volume;
+    }
+
+    public void SetLoop(int voice, bool loop)
+    {
+        if (Find(voice) is { } v) v.Loop = loop;
+    }
+
+    public void Update(float deltaTime)
+    {
+        for (int i = voices.Count - 1; i >= 0; i--)
+        {
+            var v = voices[i];
+            if (v.Paused) continue;
+            float length = v.Clip.Length;
+            v.Time += deltaTime;
+            if (v.Time < length) continue;
+            if (v.Loop && length > 0f) v.Time %= length;
+            else voices.RemoveAt(i);
+        }
+    }
+
+    private int IndexOf(int id)
+    {
+        for (int i = 0; i < voices.Count; i++)
+            if (voices[i].Id == id) return i;
+        return -1;
+    }
+
+    private Voice? Find(int id)
+    {
+        int i = IndexOf(id);
+        return i < 0 ? null : voices[i];
+    }
+
+    private sealed class Voice(int id, AudioClip clip)
+    {
+        public int Id { get; } = id;
+
+        public AudioClip Clip { get; } = clip;
+
+        public float Volume { get; set; }
+
+        public bool Loop { get; set; }
+
+        public bool Paused { get; set; }
+
+        public float Time { get; set; }
+    }
+}

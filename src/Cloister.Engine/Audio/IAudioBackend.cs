@@ -1,0 +1,30 @@
+namespace Cloister.Engine.Audio;
+
+/// <summary>
+/// Plays clips on voices. Registered in the world's services; the desktop supplies one that makes sound,
+/// and <see cref="HeadlessAudioBackend"/> keeps time without a device. Voice ids are positive; 0 is none.
+/// </summary>
+public interface IAudioBackend
+{
+    /// <summary>Starts the clip at <paramref name="startTime"/> seconds and returns its voice.</summary>
+    int Play(AudioClip clip, float volume, bool loop, float startTime);
+
+    void Stop(int voice);
+
+    void SetPaused(int voice, bool paused);
+
+    /// <summary>True while the voice sounds: started, not paused, not stopped and (unless looping) not past its end.</summary>
+    bool IsPlaying(int voice);
+
+    /// <summary>Seconds into the clip; 0 for a voice that no longer exists.</summary>
+    float GetTime(int voice);
+
+    void SetTime(int voice, float time);
+
+    void SetVolume(int voice, float volume);
+
+    void SetLoop(int voice, bool loop);
+
+    /// <summary>Called once per frame with the frame's real (unscaled) duration.</summary>
+    void Update(float deltaTime);
+}
