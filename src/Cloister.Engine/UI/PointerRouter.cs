@@ -53,7 +53,7 @@ internal sealed class PointerRouter
 
     private void Press(PointerEventData pointer, Vector2 position)
     {
-        pointer.Clear();
+        if (pointer.IsDown) Release(pointer, pointer.Position);
         pointer.Position = pointer.PressPosition = position;
         pointer.IsDown = true;
         var target = TargetAt(position);

@@ -95,4 +95,17 @@ public class JoystickTests
         stick.GameObject.SetActive(false);
         Assert.Equal(Vector2.Zero, stick.Direction);
     }
+
+    [Fact]
+    public void Finger_lifted_and_put_down_elsewhere_within_one_frame_lets_go_of_the_stick()
+    {
+        var (ui, stick, centre) = Spawn();
+        ui.Input.PressTouch(0, centre + new Vector2(0, 90));
+        ui.Host.Step();
+        ui.Input.ReleaseTouch(0);
+        ui.Input.PressTouch(0, ui.Center);
+        ui.Host.Step();
+        Assert.False(stick.IsHeld);
+        Assert.Equal(Vector2.Zero, stick.Direction);
+    }
 }
