@@ -1,0 +1,43 @@
+using System.Reflection;
+
+namespace Cloister.Engine.Scenes;
+
+/// <summary>A public field or property that a scene file can set, found by its exact name.</summary>
+internal sealed class BindableMember
+{
+    private const BindingFlags Flags = BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly;
+    private readonly FieldInfo? fieldInfo;
+    private readonly PropertyInfo? property;
+
+    private BindableMember(FieldInfo? field, PropertyInfo? property)
+    {
+        fieldInfo = field;
+        this.property = property;
+    }
+
+    public Type Type => fieldInfo?.FieldType ?? property!.PropertyType;
+
+    /// <summary>False for read-only fields and properties without a public setter: their current value can only be filled in.</summary>
+    public bool CanSet => fieldInfo is not null ? !fieldInfo.IsInitOnly : property!.SetMethod is { IsPublic: true };
+
+    public bool CanGet => fieldInfo is not null || property!.GetMethod is { IsPublic: true };
+
+    public static BindableMember? Find(Type type, string name)
+    {
+        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        {
+            if (t.GetField(name, Flags) is { } f) return new BindableMember(f, null);
+            foreach (var p in t.GetProperties(Flags))
+                if (p.Name == name && p.GetIndexParameters().Length == 0) return new BindableMember(null, p);
+        }
+        return null;
+    }
+
+    public object? Get(object target) => fieldInfo is not null ? fieldInfo.GetValue(target) : property!.GetValue(target);
+
+    public void Set(object target, object? value)
+    {
+        if (fieldInfo is not null) fieldInfo.SetValue(target, value);
+        else property!.SetValue(target, value);
+    }
+}

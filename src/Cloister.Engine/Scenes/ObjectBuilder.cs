@@ -1,0 +1,215 @@
+using System.Numerics;
+using System.Reflection;
+using System.Text.Json;
+using Cloister.Engine.Core;
+
+namespace Cloister.Engine.Scenes;
+
+/// <summary>
+/// Builds detached objects from object entries: name, tag, layer, active flag, pose, survival, components,
+/// children, and template instances with their "set" overrides. Field values are recorded, not bound.
+/// </summary>
+internal sealed class ObjectBuilder(ScenePreparation scene)
+{
+    private static readonly HashSet<string> Keys = new(StringComparer.Ordinal)
+    {
+        "name", "tag", "layer", "active", "position", "rotation", "scale", "survives", "children", "components", "template", "set",
+    };
+
+    /// <summary>
+    /// Builds one entry (and its subtree) under <paramref name="parent"/>; null when the entry is not an object.
+    /// <paramref name="name"/>, when given, is the name of the template instance this entry is the root of.
+    /// </summary>
+    public GameObject? Build(JsonElement entry, Transform? parent, string file, BindingSet bindings, IReadOnlyList<string> templateChain, string? name = null)
+    {
+        if (entry.ValueKind != JsonValueKind.Object)
+        {
+            scene.Report(file, parent?.GameObject.Path ?? "", $"an object entry must be a JSON object, got {SceneJson.Describe(entry)}");
+            return null;
+        }
+        name ??= entry.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString() : null;
+        var obj = entry.TryGetProperty("template", out var template)
+            ? FromTemplate(template, parent, file, bindings, templateChain, name)
+            : NewObject(name ?? "GameObject", parent);
+        ApplyKeys(obj, entry, file, bindings, templateChain);
+        return obj;
+    }
+
+    private GameObject FromTemplate(JsonElement template, Transform? parent, string file, BindingSet bindings, IReadOnlyList<string> chain, string? name)
+    {
+        if (template.ValueKind != JsonValueKind.String)
+        {
+            var plain = NewObject(name ?? "GameObject", parent);
+            scene.Report(file, plain.Path, $"template: expected a template name, got {SceneJson.Describe(template)}");
+            return plain;
+        }
+        var templateName = template.GetString()!;
+        string? problem = null;
+        if (chain.Contains(templateName)) problem = $"template cycle: {string.Join(" -> ", chain)} -> {templateName}";
+        else if (scene.TryTemplate(templateName, out var root, out var templateFile, out bool known))
+        {
+            var built = Build(root, parent, templateFile, bindings, chain.Append(templateName).ToList(), name);
+            if (built is not null) return built;
+        }
+        else if (!known) problem = $"unknown template '{templateName}'";
+        var obj = NewObject(name ?? templateName, parent);
+        if (problem is not null) scene.Report(file, obj.Path, problem);
+        return obj;
+    }
+
+    private static GameObject NewObject(string name, Transform? parent)
+    {
+        var obj = new GameObject(name);
+        if (parent is not null) obj.Transform.SetParent(parent, false);
+        return obj;
+    }
+
+    private void ApplyKeys(GameObject obj, JsonElement entry, string file, BindingSet bindings, IReadOnlyList<string> chain)
+    {
+        var ctx = new BindContext(file, obj, "");
+        foreach (var property in entry.EnumerateObject())
+        {
+            var value = property.Value;
+            var at = ctx.For(property.Name);
+            switch (property.Name)
+            {
+                case "name" when value.ValueKind != JsonValueKind.String:
+                    scene.Report(at, $"expected a string, got {SceneJson.Describe(value)}");
+                    break;
+                case "name" or "template" or "set":
+                    break;
+                case "tag":
+                    if (Read<string>(value, at) is { } tag) obj.Tag = tag;
+                    break;
+                case "layer":
+                    if (Layer(value, at) is { } layer) obj.Layer = layer;
+                    break;
+                case "active":
+                    if (Read<bool?>(value, at) is { } active) obj.SetActive(active);
+                    break;
+                case "survives":
+                    if (Read<bool?>(value, at) is { } survives) obj.SurvivesSceneLoad = survives;
+                    break;
+                case "position":
+                    if (Read<Vector3?>(value, at) is { } position) obj.Transform.LocalPosition = position;
+                    break;
+                case "rotation":
+                    if (Read<Quaternion?>(value, at) is { } rotation) obj.Transform.LocalRotation = rotation;
+                    break;
+                case "scale":
+                    if (value.ValueKind == JsonValueKind.Number) obj.Transform.LocalScale = new Vector3((float)value.GetDouble());
+                    else if (Read<Vector3?>(value, at) is { } scale) obj.Transform.LocalScale = scale;
+                    break;
+                case "components":
+                    foreach (var component in Items(value, at)) AddComponent(obj, component, file, bindings);
+                    break;
+                case "children":
+                    foreach (var child in Items(value, at)) Build(child, obj.Transform, file, bindings, chain);
+                    break;
+                default:
+                    scene.Report(at, $"unknown key '{property.Name}' (expected {string.Join(", ", Keys)})");
+                    break;
+            }
+        }
+        if (entry.TryGetProperty("set", out var set)) ApplySet(obj, set, ctx.For("set"), bindings);
+    }
+
+    private T? Read<T>(JsonElement value, BindContext ctx)
+    {
+        var type = Nullable.GetUnderlyingType(typeof(T)) ?? typeof(T);
+        if (value.ValueKind == JsonValueKind.Null)
+        {
+            scene.Report(ctx, "cannot be null");
+            return default;
+        }
+        return scene.Values.TryConvert(value, type, ctx, null, out var result) ? (T?)result : default;
+    }
+
+    private int? Layer(JsonElement value, BindContext ctx)
+    {
+        if (value.ValueKind == JsonValueKind.String)
+        {
+            var layer = scene.Options.LayerResolver(value.GetString()!);
+            if (layer is null) scene.Report(ctx, $"unknown layer '{value.GetString()}'");
+            return layer;
+        }
+        if (Read<int?>(value, ctx) is not { } number) return null;
+        if (number is >= 0 and <= 31) return number;
+        scene.Report(ctx, $"layer {number} is outside 0..31");
+        return null;
+    }
+
+    private IEnumerable<JsonElement> Items(JsonElement value, BindContext ctx)
+    {
+        if (value.ValueKind == JsonValueKind.Array) return value.EnumerateArray();
+        scene.Report(ctx, $"expected an array, got {SceneJson.Describe(value)}");
+        return Array.Empty<JsonElement>();
+    }
+
+    private void AddComponent(GameObject obj, JsonElement entry, string file, BindingSet bindings)
+    {
+        var ctx = new BindContext(file, obj, "components");
+        if (entry.ValueKind != JsonValueKind.Object || !entry.TryGetProperty("type", out var typeName) || typeName.ValueKind != JsonValueKind.String)
+        {
+            scene.Report(ctx, "a component entry is an object with a \"type\" name");
+            return;
+        }
+        var name = typeName.GetString()!;
+        if (!scene.Options.Types.TryFind(name, out var type, out var error) || type == typeof(Transform))
+        {
+            scene.Report(ctx, type == typeof(Transform) ? "the transform is set by position, rotation and scale" : error);
+            return;
+        }
+        Behaviour component;
+        try
+        {
+            component = (Behaviour)Activator.CreateInstance(type)!;
+        }
+        catch (Exception e) when (e is MissingMethodException or TargetInvocationException or MemberAccessException)
+        {
+            scene.Report(ctx, $"cannot create {name}: {(e as TargetInvocationException)?.InnerException?.Message ?? "it needs a public constructor without parameters"}");
+            return;
+        }
+        obj.AddComponent(component);
+        foreach (var property in entry.EnumerateObject())
+        {
+            if (property.Name == "type") continue;
+            if (property.Name == "enabled" && BindableMember.Find(type, "enabled") is null)
+            {
+                if (Read<bool?>(property.Value, ctx.For($"{type.Name}.enabled")) is { } enabled) component.Enabled = enabled;
+                continue;
+            }
+            bindings.Add(new PendingBinding(component, property.Name, property.Value, obj, file));
+        }
+    }
+
+    /// <summary>"Component.field" or "Child/Path:Component.field" overrides, relative to the template instance.</summary>
+    private void ApplySet(GameObject instance, JsonElement set, BindContext ctx, BindingSet bindings)
+    {
+        if (set.ValueKind != JsonValueKind.Object)
+        {
+            scene.Report(ctx, $"expected an object of \"Component.field\": value, got {SceneJson.Describe(set)}");
+            return;
+        }
+        foreach (var property in set.EnumerateObject())
+        {
+            var key = property.Name;
+            var at = ctx.For($"set \"{key}\"");
+            int colon = key.LastIndexOf(':');
+            var rest = colon < 0 ? key : key[(colon + 1)..];
+            int dot = rest.LastIndexOf('.');
+            if (dot <= 0 || dot == rest.Length - 1)
+            {
+                scene.Report(at, "expected \"Component.field\" or \"Child/Path:Component.field\"");
+                continue;
+            }
+            var holder = colon <= 0 ? instance : scene.References.FindObject(key[..colon], instance, at);
+            if (holder is null) continue;
+            var component = scene.References.FindComponent(holder, rest[..dot], at);
+            if (component is null) continue;
+            var member = rest[(dot + 1)..];
+            if (member == "enabled" && component is Behaviour && BindableMember.Find(component.GetType(), member) is null) member = nameof(Behaviour.Enabled);
+            bindings.Add(new PendingBinding(component, member, property.Value, holder, ctx.File));
+        }
+    }
+}

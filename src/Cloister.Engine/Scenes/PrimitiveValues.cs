@@ -1,0 +1,170 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using Cloister.Engine.Core;
+
+namespace Cloister.Engine.Scenes;
+
+/// <summary>Reads simple values from JSON: numbers, enum names, vectors, rotations and colours.</summary>
+internal static class PrimitiveValues
+{
+    public static bool IsNumber(Type type) =>
+        type == typeof(int) || type == typeof(float) || type == typeof(double) || type == typeof(long) ||
+        type == typeof(short) || type == typeof(byte) || type == typeof(uint) || type == typeof(ushort) ||
+        type == typeof(ulong) || type == typeof(sbyte) || type == typeof(decimal);
+
+    public static bool IsWhole(Type type) => IsNumber(type) && type != typeof(float) && type != typeof(double) && type != typeof(decimal);
+
+    public static bool TryNumber(JsonElement json, Type type, out object? value, out string error)
+    {
+        value = null;
+        error = "";
+        if (json.ValueKind != JsonValueKind.Number || !json.TryGetDouble(out double d))
+        {
+            error = $"expected a number ({type.Name}), got {SceneJson.Describe(json)}";
+            return false;
+        }
+        if (!IsWhole(type))
+        {
+            value = Convert.ChangeType(d, type, CultureInfo.InvariantCulture);
+            return true;
+        }
+        if (!json.TryGetInt64(out long whole))
+        {
+            if (Math.Floor(d) != d || Math.Abs(d) > long.MaxValue)
+            {
+                error = $"expected a whole number ({type.Name}), got {json.GetRawText()}";
+                return false;
+            }
+            whole = (long)d;
+        }
+        try
+        {
+            value = Convert.ChangeType(whole, type, CultureInfo.InvariantCulture);
+            return true;
+        }
+        catch (OverflowException)
+        {
+            error = $"{json.GetRawText()} is out of range for {type.Name}";
+            return false;
+        }
+    }
+
+    /// <summary>An enum value by name, exactly as declared; [Flags] enums also take "A, B" or ["A", "B"].</summary>
+    public static bool TryEnum(JsonElement json, Type type, out object? value, out string error)
+    {
+        value = null;
+        error = "";
+        bool flags = type.IsDefined(typeof(FlagsAttribute), false);
+        var names = new List<string>();
+        switch (json.ValueKind)
+        {
+            case JsonValueKind.String:
+                names.AddRange(json.GetString()!.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries));
+                break;
+            case JsonValueKind.Array when flags:
+                foreach (var item in json.EnumerateArray())
+                {
+                    if (item.ValueKind != JsonValueKind.String) return Fail(out error, $"expected names of {type.Name}, got {SceneJson.Describe(item)}");
+                    names.Add(item.GetString()!);
+                }
+                break;
+            default:
+                return Fail(out error, $"expected a {type.Name} name ({string.Join(", ", Enum.GetNames(type))}), got {SceneJson.Describe(json)}");
+        }
+        if (names.Count > 1 && !flags) return Fail(out error, $"{type.Name} takes one name, got \"{json.GetString()}\"");
+        ulong bits = 0;
+        foreach (var name in names)
+        {
+            if (!Enum.GetNames(type).Contains(name))
+                return Fail(out error, $"unknown {type.Name} name '{name}' (expected one of {string.Join(", ", Enum.GetNames(type))})");
+            bits |= Convert.ToUInt64(Enum.Parse(type, name), CultureInfo.InvariantCulture);
+        }
+        value = Enum.ToObject(type, bits);
+        return true;
+    }
+
+    public static bool TryVector(JsonElement json, Type type, out object? value, out string error)
+    {
+        value = null;
+        int size = type == typeof(Vector2) ? 2 : type == typeof(Vector3) ? 3 : 4;
+        if (!TryFloats(json, size, size, out var f, out error)) return false;
+        value = size switch
+        {
+            2 => new Vector2(f[0], f[1]),
+            3 => new Vector3(f[0], f[1], f[2]),
+            _ => (object)new Vector4(f[0], f[1], f[2], f[3]),
+        };
+        return true;
+    }
+
+    /// <summary>Euler angles in degrees as [x, y, z], or a quaternion as { "quat": [x, y, z, w] }.</summary>
+    public static bool TryQuaternion(JsonElement json, out object? value, out string error)
+    {
+        value = null;
+        if (json.ValueKind == JsonValueKind.Object)
+        {
+            if (!json.TryGetProperty("quat", out var quat) || json.EnumerateObject().Count() != 1)
+                return Fail(out error, "expected Euler degrees [x, y, z] or { \"quat\": [x, y, z, w] }");
+            if (!TryFloats(quat, 4, 4, out var q, out error)) return false;
+            var rotation = new Quaternion(q[0], q[1], q[2], q[3]);
+            if (rotation.LengthSquared() < 1e-12f) return Fail(out error, "a rotation quaternion cannot be zero");
+            value = Quaternion.Normalize(rotation);
+            return true;
+        }
+        if (!TryFloats(json, 3, 3, out var e, out error))
+        {
+            error = $"expected Euler degrees [x, y, z] or {{ \"quat\": [x, y, z, w] }}, got {SceneJson.Describe(json)}";
+            return false;
+        }
+        value = Rotation.Euler(e[0], e[1], e[2]);
+        return true;
+    }
+
+    /// <summary>"#RRGGBB", "#RRGGBBAA" or [r, g, b] / [r, g, b, a] with channels in [0, 1].</summary>
+    public static bool TryColor(JsonElement json, out object? value, out string error)
+    {
+        value = null;
+        if (json.ValueKind == JsonValueKind.String)
+        {
+            if (Color.TryParseHex(json.GetString()!, out var parsed) && json.GetString()!.StartsWith('#'))
+            {
+                value = parsed;
+                error = "";
+                return true;
+            }
+            return Fail(out error, $"expected a colour \"#RRGGBB\" or \"#RRGGBBAA\", got {SceneJson.Describe(json)}");
+        }
+        if (!TryFloats(json, 3, 4, out var c, out error))
+        {
+            error = $"expected a colour \"#RRGGBB\" or [r, g, b(, a)], got {SceneJson.Describe(json)}";
+            return false;
+        }
+        if (c.Any(channel => channel is < 0f or > 1f)) return Fail(out error, "colour channels go from 0 to 1");
+        value = new Color(c[0], c[1], c[2], c.Length == 4 ? c[3] : 1f);
+        return true;
+    }
+
+    private static bool TryFloats(JsonElement json, int min, int max, out float[] values, out string error)
+    {
+        values = Array.Empty<float>();
+        string size = min == max ? $"{min}" : $"{min} to {max}";
+        if (json.ValueKind != JsonValueKind.Array || json.GetArrayLength() < min || json.GetArrayLength() > max)
+            return Fail(out error, $"expected an array of {size} numbers, got {SceneJson.Describe(json)}");
+        values = new float[json.GetArrayLength()];
+        int i = 0;
+        foreach (var item in json.EnumerateArray())
+        {
+            if (item.ValueKind != JsonValueKind.Number) return Fail(out error, $"expected an array of {size} numbers, got {SceneJson.Describe(item)} in it");
+            values[i++] = (float)item.GetDouble();
+        }
+        error = "";
+        return true;
+    }
+
+    private static bool Fail(out string error, string message)
+    {
+        error = message;
+        return false;
+    }
+}

@@ -1,0 +1,191 @@
+using System.Text.Json;
+using Cloister.Engine.Core;
+
+namespace Cloister.Engine.Scenes;
+
+/// <summary>
+/// One scene file on its way in: parsed, its objects built detached, then every field bound (so forward references
+/// work). The work can be done at once or in steps across frames; nothing touches a world until activation.
+/// </summary>
+internal sealed class ScenePreparation
+{
+    private static readonly HashSet<string> TopKeys = new(StringComparer.Ordinal) { "scene", "objects" };
+    private readonly string text;
+    private readonly BindingSet bindings = new();
+    private readonly List<JsonElement> entries = new();
+    private readonly List<JsonDocument> documents = new();
+    private readonly Dictionary<string, (JsonElement? Root, string File)> templates = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, GameObject?> templateObjects = new(StringComparer.Ordinal);
+    private readonly ObjectBuilder builder;
+    private Phase phase = Phase.Parse;
+    private int cursor;
+
+    public ScenePreparation(string text, string file, SceneLoadOptions options)
+    {
+        this.text = text;
+        File = file;
+        Options = options;
+        builder = new ObjectBuilder(this);
+        Values = new ValueConverter(this);
+        References = new ReferenceResolver(this);
+        Events = new EventBinder(this);
+    }
+
+    public string File { get; }
+
+    public SceneLoadOptions Options { get; }
+
+    /// <summary>The name in the file's "scene" key, once parsed.</summary>
+    public string? SceneName { get; private set; }
+
+    /// <summary>The scene's root objects, detached until the scene is activated.</summary>
+    public List<GameObject> Roots { get; } = new();
+
+    public List<SceneDiagnostic> Diagnostics { get; } = new();
+
+    /// <summary>False when the file could not be read at all (malformed JSON): such a scene loads nothing.</summary>
+    public bool Readable { get; private set; } = true;
+
+    public bool IsComplete => phase == Phase.Done;
+
+    /// <summary>0 to 0.9 while preparing, 0.9 once prepared.</summary>
+    public float Progress => phase switch
+    {
+        Phase.Parse => 0f,
+        Phase.Build => 0.1f + 0.4f * Fraction(entries.Count),
+        Phase.Bind => 0.5f + 0.4f * Fraction(bindings.Count),
+        _ => 0.9f,
+    };
+
+    public ValueConverter Values { get; }
+
+    public ReferenceResolver References { get; }
+
+    public EventBinder Events { get; }
+
+    /// <summary>Does up to <paramref name="budget"/> units of work, never more than one phase per call.</summary>
+    public void Step(int budget)
+    {
+        switch (phase)
+        {
+            case Phase.Parse:
+                Parse();
+                phase = Readable ? Phase.Build : Phase.Done;
+                break;
+            case Phase.Build:
+                for (int n = 0; n < budget && cursor < entries.Count; n++, cursor++)
+                    if (builder.Build(entries[cursor], null, File, bindings, Array.Empty<string>()) is { } root) Roots.Add(root);
+                if (cursor == entries.Count) Advance(Phase.Bind);
+                break;
+            case Phase.Bind:
+                for (int n = 0; n < budget && cursor < bindings.Count; n++, cursor++) Apply(bindings[cursor]);
+                if (cursor == bindings.Count) Finish();
+                break;
+        }
+    }
+
+    public void RunToEnd()
+    {
+        while (!IsComplete) Step(int.MaxValue);
+    }
+
+    public void Report(string file, string objectPath, string message) => Diagnostics.Add(new SceneDiagnostic(file, objectPath, message));
+
+    public void Report(BindContext ctx, string message) =>
+        Report(ctx.File, ctx.Holder.Path, ctx.Member.Length == 0 ? message : $"{ctx.Member}: {message}");
+
+    /// <summary>A template's root entry, parsed once per scene; <paramref name="known"/> is true for a template that exists but is broken.</summary>
+    public bool TryTemplate(string name, out JsonElement root, out string file, out bool known)
+    {
+        if (!templates.TryGetValue(name, out var entry))
+        {
+            entry = (null, "");
+            if (Options.Templates.TryGet(name, out var templateText, out var templateFile))
+            {
+                entry = (null, templateFile);
+                var document = SceneJson.Parse(templateText, templateFile, Diagnostics);
+                if (document is not null)
+                {
+                    documents.Add(document);
+                    if (document.RootElement.ValueKind == JsonValueKind.Object) entry = (document.RootElement, templateFile);
+                    else Report(templateFile, "", "a template is one object entry: { \"name\": ..., \"components\": [...] }");
+                }
+            }
+            templates[name] = entry;
+        }
+        root = entry.Root ?? default;
+        file = entry.File;
+        known = file.Length > 0;
+        return entry.Root.HasValue;
+    }
+
+    /// <summary>The detached object built from a template for { "templateRef": name }: built and bound once per scene, then shared.</summary>
+    public GameObject? TemplateObject(string name, BindContext ctx)
+    {
+        if (templateObjects.TryGetValue(name, out var cached))
+        {
+            if (cached is null) Report(ctx, $"unknown template '{name}'");
+            return cached;
+        }
+        if (!TryTemplate(name, out var root, out var file, out bool known))
+        {
+            templateObjects[name] = null;
+            if (!known) Report(ctx, $"unknown template '{name}'");
+            return null;
+        }
+        var own = new BindingSet();
+        var obj = builder.Build(root, null, file, own, new[] { name });
+        templateObjects[name] = obj;
+        for (int i = 0; i < own.Count; i++) Apply(own[i]);
+        return obj;
+    }
+
+    private void Parse()
+    {
+        var document = SceneJson.Parse(text, File, Diagnostics);
+        if (document is null)
+        {
+            Readable = false;
+            return;
+        }
+        documents.Add(document);
+        var top = document.RootElement;
+        if (top.ValueKind != JsonValueKind.Object)
+        {
+            Report(File, "", "a scene file is an object: { \"scene\": \"Name\", \"objects\": [...] }");
+            return;
+        }
+        foreach (var property in top.EnumerateObject())
+        {
+            if (!TopKeys.Contains(property.Name)) Report(File, "", $"unknown key '{property.Name}' (expected scene, objects)");
+        }
+        if (top.TryGetProperty("scene", out var name) && name.ValueKind == JsonValueKind.String) SceneName = name.GetString();
+        else Report(File, "", "the file needs a \"scene\" name");
+        if (!top.TryGetProperty("objects", out var objects)) return;
+        if (objects.ValueKind == JsonValueKind.Array) entries.AddRange(objects.EnumerateArray());
+        else Report(File, "", $"objects: expected an array, got {SceneJson.Describe(objects)}");
+    }
+
+    private void Apply(PendingBinding binding)
+    {
+        var ctx = new BindContext(binding.File, binding.Holder, $"{binding.Target.GetType().Name}.{binding.Member}");
+        Values.BindMember(binding.Target, binding.Member, binding.Value, ctx);
+    }
+
+    private void Advance(Phase next)
+    {
+        phase = next;
+        cursor = 0;
+    }
+
+    private void Finish()
+    {
+        Advance(Phase.Done);
+        foreach (var document in documents) document.Dispose();
+        documents.Clear();
+    }
+
+    private float Fraction(int total) => total == 0 ? 1f : (float)cursor / total;
+
+    private enum Phase { Parse, Build, Bind, Done }
+}

@@ -1,0 +1,48 @@
+namespace Cloister.Engine.Scenes;
+
+/// <summary>What validating a content directory found: the scene files read and every problem in them.</summary>
+public sealed record SceneValidation(IReadOnlyList<string> Files, IReadOnlyList<SceneDiagnostic> Diagnostics);
+
+/// <summary>Reads scene files the way loading does, without a world and without running anything, and reports every problem.</summary>
+public static class SceneValidator
+{
+    /// <summary>Checks every content/scenes/*.json, with templates from content/templates.</summary>
+    public static SceneValidation ValidateContent(string contentDirectory, ComponentTypes? types = null)
+    {
+        var diagnostics = new List<SceneDiagnostic>();
+        if (!Directory.Exists(contentDirectory))
+            return new SceneValidation(Array.Empty<string>(), new[] { new SceneDiagnostic(contentDirectory, "", "no such content directory") });
+        var options = new SceneLoadOptions { Types = types ?? new ComponentTypes() };
+        options.Templates.AddDirectory(Path.Combine(contentDirectory, "templates"));
+        var files = SceneFiles(contentDirectory);
+        var names = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var file in files)
+        {
+            var preparation = new ScenePreparation(File.ReadAllText(file), file, options);
+            preparation.RunToEnd();
+            diagnostics.AddRange(preparation.Diagnostics);
+            if (preparation.SceneName is not { } name) continue;
+            if (names.TryGetValue(name, out var first)) diagnostics.Add(new SceneDiagnostic(file, "", $"scene name '{name}' is also used by {first}"));
+            else names[name] = file;
+        }
+        return new SceneValidation(files, diagnostics);
+    }
+
+    /// <summary>Checks one scene given as text.</summary>
+    public static IReadOnlyList<SceneDiagnostic> Validate(string json, string file, SceneLoadOptions options)
+    {
+        var preparation = new ScenePreparation(json, file, options);
+        preparation.RunToEnd();
+        return preparation.Diagnostics;
+    }
+
+    /// <summary>The scene files of a content directory, in name order.</summary>
+    public static IReadOnlyList<string> SceneFiles(string contentDirectory)
+    {
+        var scenes = Path.Combine(contentDirectory, "scenes");
+        if (!Directory.Exists(scenes)) return Array.Empty<string>();
+        var files = Directory.GetFiles(scenes, "*.json");
+        Array.Sort(files, StringComparer.Ordinal);
+        return files;
+    }
+}
