@@ -1,0 +1,22 @@
+namespace Cloister.Tools;
+
+internal static class Usage
+{
+    public const int BadArguments = 2;
+
+    public static int Print(int exitCode = BadArguments)
+    {
+        var output = exitCode == 0 ? Console.Out : Console.Error;
+        output.WriteLine("""
+            Cloister tools
+              validate [content-dir]
+                  Reads every scene file (content-dir/scenes/*.json) without running it and prints every problem.
+                  Exit code 1 when there is any.
+              run --scene NAME --frames N [--content DIR] [--frame-time S]
+                  Loads a scene on the headless host, steps N frames (default frame time 1/60 s), prints the log's
+                  errors and a summary. Exit code 1 when the scene file had problems.
+            content-dir defaults to ./content, or the content folder of the repository this runs in.
+            """);
+        return exitCode;
+    }
+}
