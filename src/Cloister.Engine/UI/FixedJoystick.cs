@@ -11,10 +11,11 @@ namespace Cloister.Engine.UI;
 public sealed class FixedJoystick : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
     private Vector2 pointerInput;
+    private Vector2 keyboardInput;
     private int pointerId;
     private bool held;
 
-    /// <summary>The knob, anchored at the background's centre; it moves with the pointer.</summary>
+    /// <summary>The knob, anchored at the background's centre; it shows <see cref="Direction"/>.</summary>
     public UIRect? Handle { get; set; }
 
     /// <summary>How far the knob travels, as a fraction of the background's radius.</summary>
@@ -24,7 +25,16 @@ public sealed class FixedJoystick : Behaviour, IPointerDownHandler, IDragHandler
     public float DeadZone { get; set; }
 
     /// <summary>Movement from the keyboard, x to the right and y forward; added to the pointer's.</summary>
-    public Vector2 KeyboardInput { get; set; }
+    public Vector2 KeyboardInput
+    {
+        get => keyboardInput;
+        set
+        {
+            if (keyboardInput == value) return;
+            keyboardInput = value;
+            ShowKnob();
+        }
+    }
 
     /// <summary>x to the right, y up (forward), length at most 1.</summary>
     public Vector2 Direction
@@ -74,18 +84,23 @@ public sealed class FixedJoystick : Behaviour, IPointerDownHandler, IDragHandler
         if (length > 1f) input /= length;
         if (length < DeadZone) input = Vector2.Zero;
         pointerInput = input;
-        ShowKnob(input * radius / (background.Scale > 0f ? background.Scale : 1f));
+        ShowKnob();
     }
 
     private void Release()
     {
         held = false;
         pointerInput = Vector2.Zero;
-        ShowKnob(Vector2.Zero);
+        ShowKnob();
     }
 
-    private void ShowKnob(Vector2 unitsFromCentre)
+    /// <summary>Puts the knob at <see cref="Direction"/>, full deflection being the background's radius times the handle range.</summary>
+    private void ShowKnob()
     {
-        if (Handle is { } knob) knob.AnchoredPosition = unitsFromCentre * HandleRange;
+        if (Handle is not { } knob || GetComponent<UIRect>() is not { } background) return;
+        var radiusInUnits = background.Rect.Width > 0f
+            ? new Vector2(background.Rect.Width, background.Rect.Height) * 0.5f / (background.Scale > 0f ? background.Scale : 1f)
+            : background.SizeDelta * 0.5f;
+        knob.AnchoredPosition = Direction * radiusInUnits * HandleRange;
     }
 }

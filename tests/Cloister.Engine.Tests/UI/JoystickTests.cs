@@ -43,6 +43,7 @@ public class JoystickTests
         var (ui, stick, centre) = Spawn();
         stick.KeyboardInput = new Vector2(0, 1);
         Assert.Equal(new Vector2(0, 1), stick.Direction);
+        Assert.Equal(new Vector2(0, 100), stick.Handle!.AnchoredPosition);
 
         ui.Input.PressTouch(0, centre + new Vector2(90, 0));
         ui.Host.Step();
