@@ -1,0 +1,7 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Cloister.Desktop.Rendering;
+
+/// <summary>One mesh drawn in a frame, kept so the benchmark can draw the same triangles with bare Raylib.</summary>
+public readonly record struct DrawRecord(Mesh Mesh, Matrix4x4 Model);

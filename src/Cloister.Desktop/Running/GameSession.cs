@@ -1,0 +1,56 @@
+using Cloister.Desktop.Platform;
+using Cloister.Desktop.Scenes;
+using Cloister.Engine.Core;
+using Cloister.Engine.Platform;
+
+namespace Cloister.Desktop.Running;
+
+/// <summary>A world with the desktop's platform services, at its start scene; shared by the window and the headless run.</summary>
+public sealed class GameSession : IDisposable
+{
+    private readonly IDisposable? reachabilityPoller;
+
+    private GameSession(World world, DesktopApplication application, IDisposable? poller)
+    {
+        World = world;
+        Application = application;
+        reachabilityPoller = poller;
+    }
+
+    public World World { get; }
+
+    public DesktopApplication Application { get; }
+
+    /// <summary>Builds the world and loads <see cref="DesktopOptions.Scene"/>; on failure returns null with the reason.</summary>
+    public static (GameSession? Session, string? Error) Start(DesktopOptions options, Action<LogEntry>? onLog = null)
+    {
+        var world = new World();
+        if (onLog is not null) world.Log.Written += onLog;
+
+        string prefsPath;
+        try
+        {
+            prefsPath = PreferenceLocation.Resolve(options.PrefsPath);
+        }
+        catch (InvalidOperationException e)
+        {
+            return (null, e.Message);
+        }
+        world.Services.Register<IPreferenceStore>(new FilePreferenceStore(prefsPath, world.Log));
+
+        OsNetworkReachability? poller = options.Online is null ? new OsNetworkReachability() : null;
+        world.Services.Register<INetworkReachability>(poller ?? (INetworkReachability)new FixedReachability(options.Online!.Value));
+        var application = new DesktopApplication();
+        world.Services.Register<IApplication>(application);
+
+        var session = new GameSession(world, application, poller);
+        if (DesktopScenes.Load(world, options.Scene) is { } error)
+        {
+            session.Dispose();
+            return (null, error);
+        }
+        return (session, null);
+    }
+
+    public void Dispose() => reachabilityPoller?.Dispose();
+}

@@ -1,0 +1,74 @@
+using Cloister.Desktop.Rendering;
+using Cloister.Engine.Core;
+using Cloister.Engine.Rendering;
+
+namespace Cloister.Desktop.Running;
+
+/// <summary>The game in a window: play until closed, or take a screenshot, or benchmark, as the options say.</summary>
+public static class WindowRun
+{
+    public const int DefaultScreenshotFrames = 60;
+
+    public static string ContentDirectory => Path.Combine(AppContext.BaseDirectory, "content");
+
+    public static int Run(DesktopOptions options)
+    {
+        bool benchmarking = options.BenchFrames is not null;
+        using var window = GameWindow.Open(options, vsync: options.VSync && !benchmarking);
+        if (window is null)
+        {
+            Console.Error.WriteLine("cloister: no display to open a window on (try --headless)");
+            return 3;
+        }
+        var (session, error) = GameSession.Start(options, PrintLog);
+        if (session is null)
+        {
+            Console.Error.WriteLine($"cloister: {error}");
+            return 1;
+        }
+        using (session)
+        using (var fonts = new FontSet(ContentDirectory))
+        using (var renderer = new SceneRenderer(new SpriteLibrary(Path.Combine(ContentDirectory, "sprites")), fonts.Font, session.World.Log))
+        {
+            if (!fonts.IsTrueType) session.World.Log.Warning($"Font {FontSet.FontFile} not found; using Raylib's built-in font.");
+            var loop = new FrameLoop(session, renderer);
+            if (options.BenchFrames is { } frames) return Bench(options, loop, renderer, frames);
+            return Play(options, session, loop);
+        }
+    }
+
+    private static int Play(DesktopOptions options, GameSession session, FrameLoop loop)
+    {
+        int? shootAt = options.ScreenshotPath is null ? null : options.Frames ?? DefaultScreenshotFrames;
+        while (!GameWindow.CloseRequested && !session.Application.QuitRequested)
+        {
+            bool last = loop.Frames + 1 == shootAt;
+            bool saved = loop.Frame(last ? options.ScreenshotPath : null);
+            if (!last) continue;
+            if (!saved)
+            {
+                Console.Error.WriteLine($"cloister: could not write {options.ScreenshotPath}");
+                return 1;
+            }
+            Console.WriteLine($"screenshot: {Path.GetFullPath(options.ScreenshotPath!)} after {loop.Frames} frames");
+            return 0;
+        }
+        return 0;
+    }
+
+    private static int Bench(DesktopOptions options, FrameLoop loop, SceneRenderer renderer, int frames)
+    {
+        var (game, bare, triangles) = FrameBenchmark.Run(loop, renderer, frames);
+        Console.WriteLine($"scene {options.Scene}, window {GameWindow.Width}x{GameWindow.Height}, {triangles} mesh triangles");
+        Console.WriteLine($"game:      {game}");
+        Console.WriteLine($"bare loop: {bare}");
+        Console.WriteLine(FormattableString.Invariant($"ratio (median): {game.Median / Math.Max(bare.Median, 1e-9):0.00}"));
+        return 0;
+    }
+
+    private static void PrintLog(LogEntry entry)
+    {
+        if (entry.Level == LogLevel.Info) return;
+        Console.Error.WriteLine($"{(entry.Level == LogLevel.Error ? "error" : "warning")}: {entry.Message}");
+    }
+}
