@@ -4,8 +4,8 @@ using Cloister.Engine.Platform;
 namespace Cloister.Desktop.Platform;
 
 /// <summary>
-/// Reachability as the operating system reports it, asked on a timer thread at most once per interval;
-/// reading <see cref="Reachable"/> only returns the last answer, so the frame never waits for the system.
+/// Reachability as the operating system reports it: asked once when created (at start-up), then on a timer thread
+/// at most once per interval; reading <see cref="Reachable"/> only returns the last answer, so a frame never waits.
 /// </summary>
 public sealed class OsNetworkReachability : INetworkReachability, IDisposable
 {
@@ -21,7 +21,8 @@ public sealed class OsNetworkReachability : INetworkReachability, IDisposable
     {
         this.probe = probe ?? AskSystem;
         var period = interval is { } i && i > TimeSpan.FromSeconds(1) ? i : TimeSpan.FromSeconds(1);
-        timer = (time ?? TimeProvider.System).CreateTimer(_ => Poll(), null, TimeSpan.Zero, period);
+        Poll();
+        timer = (time ?? TimeProvider.System).CreateTimer(_ => Poll(), null, period, period);
     }
 
     public bool Reachable => reachable;

@@ -1,0 +1,66 @@
+using Raylib_cs;
+using Xunit.Abstractions;
+
+namespace Cloister.Desktop.Tests;
+
+/// <summary>Starts the real executable under a virtual X display, plays 120 frames and checks the screenshot shows a scene.</summary>
+public class WindowSmokeTests(ITestOutputHelper output)
+{
+    private const int Frames = 120;
+
+    [Fact]
+    public void The_window_plays_the_test_scene_and_its_screenshot_is_not_blank()
+    {
+        var xvfbRun = DesktopProcess.FindOnPath("xvfb-run");
+        if (xvfbRun is null)
+        {
+            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", "xvfb-run must be installed on CI (see .ci/apt-packages.txt)");
+            output.WriteLine("SKIPPED: xvfb-run is not installed, so no virtual display can be had for the window smoke test.");
+            return;
+        }
+        var dir = Directory.CreateTempSubdirectory("cloister-smoke-");
+        try
+        {
+            var shot = Path.Combine(dir.FullName, "shot.png");
+            var (exit, log) = DesktopProcess.Run(xvfbRun,
+            [
+                "-a", "-s", "-screen 0 1280x720x24", "dotnet", DesktopProcess.ExecutablePath,
+                "--scene", "DesktopTest", "--frames", Frames.ToString(), "--screenshot", shot,
+                "--prefs", Path.Combine(dir.FullName, "prefs.json"), "--offline",
+            ], TimeSpan.FromMinutes(2));
+            output.WriteLine(log);
+            Assert.True(exit == 0, $"exit code {exit}:\n{log}");
+            Assert.True(File.Exists(shot), "no screenshot written");
+            Assert.Contains($"after {Frames} frames", log);
+
+            var (width, height, distinct) = Sample(shot);
+            Assert.Equal((1280, 720), (width, height));
+            Assert.True(distinct >= 24, $"only {distinct} distinct colours: the picture looks blank");
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>Size of the PNG and the number of distinct colours on a 32 × 18 grid of samples.</summary>
+    private static (int Width, int Height, int Distinct) Sample(string png)
+    {
+        var image = Raylib.LoadImage(png);
+        try
+        {
+            var colours = new HashSet<(byte, byte, byte)>();
+            for (int gy = 0; gy < 18; gy++)
+            for (int gx = 0; gx < 32; gx++)
+            {
+                var c = Raylib.GetImageColor(image, gx * image.Width / 32 + 3, gy * image.Height / 18 + 3);
+                colours.Add((c.R, c.G, c.B));
+            }
+            return (image.Width, image.Height, colours.Count);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}
