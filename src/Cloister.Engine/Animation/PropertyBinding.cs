@@ -26,10 +26,7 @@ internal sealed class PropertyBinding(string path, AnimatedProperty property)
     public void Resolve(GameObject root, DebugLog? log, string owner)
     {
         Target = Path.Length == 0 ? root.Transform : root.Transform.Find(Path);
-        ColorTarget = null;
-        if (Target is not null && Property == AnimatedProperty.Color)
-            foreach (var c in Target.GameObject.Components)
-                if (c is IColorTarget target) { ColorTarget = target; break; }
+        ColorTarget = Target is not null && Property == AnimatedProperty.Color ? ColorPropertyAdapter.Find(Target.GameObject) : null;
         if (!IsBound)
         {
             string what = Target is null ? $"no object at \"{Path}\"" : $"no colour target at \"{Path}\"";

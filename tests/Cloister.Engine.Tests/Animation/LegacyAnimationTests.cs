@@ -76,24 +76,30 @@ public class LegacyAnimationTests
     }
 
     [Fact]
-    public void A_clip_switches_child_objects_and_fades_a_colour()
+    public void A_clip_switches_child_objects_and_fades_colours_of_colour_targets_and_plain_colour_properties()
     {
         var clip = new AnimationClip
         {
             Name = "snap",
             Length = 1f,
             ActiveCurves = { new ActiveCurve { Path = "Bars", Keys = { new(0f, true), new(0.5f, false) } } },
-            ColorCurves = { new ColorCurve { Keys = { new(0f, Color.White), new(1f, Color.Clear) } } },
+            ColorCurves =
+            {
+                new ColorCurve { Keys = { new(0f, Color.White), new(1f, Color.Clear) } },
+                new ColorCurve { Path = "Glow", Keys = { new(0f, Color.Black), new(1f, Color.Red) } },
+            },
             Events = { new AnimationEvent(1f, "OnHit") },
         };
         var (host, player, bars) = Spawn(clip);
         var tint = player.GameObject.AddComponent<Tint>();
+        var glow = player.World!.CreateObject("Glow", player.Transform).AddComponent<PlainTint>();
         var counter = player.GameObject.AddComponent<EventCounter>();
         player.PlayAutomatically = true;
         host.Step(3);
 
         Assert.True(bars.GameObject.ActiveSelf);
         Assert.Equal(0.7f, tint.Color.A, 4);
+        Assert.Equal(0.3f, glow.Color.R, 4);
         host.Step(3);
         Assert.False(bars.GameObject.ActiveSelf);
         host.Step(10);

@@ -34,3 +34,9 @@ public sealed class Tint : Behaviour, IColorTarget
 {
     public Color Color { get; set; } = Color.White;
 }
+
+/// <summary>A component with a plain colour property, like the renderers.</summary>
+public sealed class PlainTint : Behaviour
+{
+    public Color Color { get; set; } = Color.Black;
+}
