@@ -6,16 +6,15 @@ namespace Cloister.Engine.Animation;
 public sealed class AnimationSystem : IWorldSystem
 {
     private readonly World world;
-    private readonly List<IAnimatedComponent?> components = new();
-    private bool advancing;
-    private bool hasGaps;
 
     private AnimationSystem(World world) => this.world = world;
 
     public int Order => 100;
 
     /// <summary>Number of components being advanced.</summary>
-    public int Count { get; private set; }
+    public int Count => Roster.Count;
+
+    internal AdvanceRoster Roster { get; } = new();
 
     /// <summary>The world's animation system, created on first use.</summary>
     public static AnimationSystem For(World world)
@@ -29,49 +28,5 @@ public sealed class AnimationSystem : IWorldSystem
         return system;
     }
 
-    internal void Add(IAnimatedComponent component)
-    {
-        if (components.Contains(component)) return;
-        components.Add(component);
-        Count++;
-    }
-
-    internal void Remove(IAnimatedComponent component)
-    {
-        int i = components.IndexOf(component);
-        if (i < 0) return;
-        Count--;
-        if (advancing)
-        {
-            components[i] = null;
-            hasGaps = true;
-        }
-        else components.RemoveAt(i);
-    }
-
-    public void AfterUpdate()
-    {
-        float dt = world.Clock.DeltaTime;
-        advancing = true;
-        int count = components.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var c = components[i];
-            if (c is null) continue;
-            try
-            {
-                c.Advance(dt);
-            }
-            catch (Exception e)
-            {
-                world.Log.Error($"{e.GetType().Name} in {c.GetType().Name}.Advance on {c.GameObject.Path}: {e.Message}");
-            }
-        }
-        advancing = false;
-        if (hasGaps)
-        {
-            components.RemoveAll(static c => c is null);
-            hasGaps = false;
-        }
-    }
+    public void AfterUpdate() => Roster.Advance(world.Clock.DeltaTime, world.Log);
 }

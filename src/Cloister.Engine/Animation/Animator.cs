@@ -104,9 +104,9 @@ public sealed class Animator : Behaviour, IAnimatedComponent
 
     public bool IsInTransition(int layer) => Layer(layer)?.InTransition ?? false;
 
-    protected internal override void OnEnable() => AnimationSystem.For(World!).Add(this);
+    protected internal override void OnEnable() => AnimationSystem.For(World!).Roster.Add(this);
 
-    protected internal override void OnDisable() => World?.GetSystem<AnimationSystem>()?.Remove(this);
+    protected internal override void OnDisable() => World?.GetSystem<AnimationSystem>()?.Roster.Remove(this);
 
     void IAnimatedComponent.Advance(float deltaTime)
     {

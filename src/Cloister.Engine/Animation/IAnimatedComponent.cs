@@ -2,7 +2,7 @@ using Cloister.Engine.Core;
 
 namespace Cloister.Engine.Animation;
 
-/// <summary>A component that the animation system advances once per frame.</summary>
+/// <summary>A component that an engine system (animation, cutscenes) advances once per frame.</summary>
 internal interface IAnimatedComponent
 {
     GameObject GameObject { get; }

@@ -56,9 +56,9 @@ public sealed class LegacyAnimation : Behaviour, IAnimatedComponent
         if (PlayAutomatically) Play();
     }
 
-    protected internal override void OnEnable() => AnimationSystem.For(World!).Add(this);
+    protected internal override void OnEnable() => AnimationSystem.For(World!).Roster.Add(this);
 
-    protected internal override void OnDisable() => World?.GetSystem<AnimationSystem>()?.Remove(this);
+    protected internal override void OnDisable() => World?.GetSystem<AnimationSystem>()?.Roster.Remove(this);
 
     void IAnimatedComponent.Advance(float deltaTime)
     {
