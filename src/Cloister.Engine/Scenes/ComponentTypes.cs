@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using Cloister.Engine.Core;
 
@@ -9,6 +10,8 @@ namespace Cloister.Engine.Scenes;
 /// </summary>
 public sealed class ComponentTypes
 {
+    // Reflection data of an assembly never changes once loaded, so it is shared by every world.
+    private static readonly ConcurrentDictionary<Assembly, Type[]> SceneTypesOf = new();
     private readonly Dictionary<string, List<Type>> byName = new(StringComparer.Ordinal);
     private int scannedAssemblyCount = -1;
 
@@ -53,10 +56,9 @@ public sealed class ComponentTypes
         if (assemblies.Length == scannedAssemblyCount) return false;
         scannedAssemblyCount = assemblies.Length;
         byName.Clear();
-        foreach (var assembly in assemblies.Where(UsesEngine))
-        foreach (var type in PublicTypes(assembly))
+        foreach (var assembly in assemblies)
+        foreach (var type in SceneTypesOf.GetOrAdd(assembly, SceneTypes))
         {
-            if (type.IsAbstract || type.IsInterface || type.IsGenericTypeDefinition) continue;
             Add(type.Name, type);
             if (type.FullName is { } full && full != type.Name) Add(full, type);
         }
@@ -76,11 +78,13 @@ public sealed class ComponentTypes
         return assembly == engine || assembly.GetReferencedAssemblies().Any(a => a.Name == engine.GetName().Name);
     }
 
-    private static IEnumerable<Type> PublicTypes(Assembly assembly)
+    /// <summary>The concrete public types of an assembly that uses the engine; none for any other assembly.</summary>
+    private static Type[] SceneTypes(Assembly assembly)
     {
+        if (!UsesEngine(assembly)) return Array.Empty<Type>();
         try
         {
-            return assembly.GetExportedTypes();
+            return assembly.GetExportedTypes().Where(t => !t.IsAbstract && !t.IsInterface && !t.IsGenericTypeDefinition).ToArray();
         }
         catch (Exception e) when (e is ReflectionTypeLoadException or FileNotFoundException or NotSupportedException)
         {

@@ -84,9 +84,10 @@ internal sealed class ValueConverter(ScenePreparation scene)
 
     private static bool IsList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
 
+    /// <summary>A class or struct of fields and properties; not a delegate, a bare object or a collection other than a list.</summary>
     private static bool IsPlainData(Type type) =>
-        !type.IsPrimitive && type != typeof(string) && !typeof(Delegate).IsAssignableFrom(type) &&
-        (type.IsValueType || type.IsClass || type.IsInterface);
+        !type.IsPrimitive && type != typeof(string) && type != typeof(object) && !typeof(Delegate).IsAssignableFrom(type) &&
+        !typeof(IEnumerable).IsAssignableFrom(type) && (type.IsValueType || type.IsClass || type.IsInterface);
 
     private static bool IsFillable(object? current) =>
         current is SceneEvent || (current is not null && IsList(current.GetType())) ||

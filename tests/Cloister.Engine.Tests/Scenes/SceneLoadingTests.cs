@@ -124,11 +124,11 @@ public class SceneLoadingTests
     [Fact]
     public void Scenes_and_templates_load_from_a_content_directory()
     {
-        var host = new HeadlessHost(new World(randomSeed: 1), 0.02f);
+        var content = Path.Combine(AppContext.BaseDirectory, "Scenes", "Fixtures", "content");
+        Assert.Throws<InvalidOperationException>(() => SceneHost.Start(content, "Nowhere"));
+        var host = SceneHost.Start(content, "Crypt");
         var scenes = SceneManager.For(host.World);
-        scenes.AddContent(Path.Combine(AppContext.BaseDirectory, "Scenes", "Fixtures", "content"));
         Assert.Equal(new[] { "Crypt" }, scenes.SceneNames);
-        Assert.True(scenes.LoadNow("Crypt"));
         Assert.Empty(scenes.LastDiagnostics);
         var spawner = host.World.Get("/Spawner").GetComponent<FixtureDoor>()!;
         var dot = host.World.Instantiate(spawner.spawnable!);
