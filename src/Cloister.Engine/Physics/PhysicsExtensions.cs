@@ -1,0 +1,13 @@
+using Cloister.Engine.Core;
+
+namespace Cloister.Engine.Physics;
+
+/// <summary>Short ways from game code to the world's physics: <c>this.Physics().Raycast(...)</c>.</summary>
+public static class PhysicsExtensions
+{
+    public static PhysicsWorld Physics(this World world) => PhysicsWorld.For(world);
+
+    /// <summary>The physics of the world the component lives in.</summary>
+    public static PhysicsWorld Physics(this Component component) =>
+        PhysicsWorld.For(component.World ?? throw new InvalidOperationException($"{component.GetType().Name} is not in a world."));
+}
