@@ -79,8 +79,11 @@ public sealed class Animator : Behaviour, IAnimatedComponent
 
     public float GetLayerWeight(int layer) => Layer(layer)?.Weight ?? 0f;
 
+    /// <summary>Switches the first layer that has the state to it at once, from its start.</summary>
+    public void Play(string stateName) => Play(stateName, -1);
+
     /// <summary>Switches to a state at once; <paramref name="layer"/> -1 takes the first layer that has the state.</summary>
-    public void Play(string stateName, int layer = -1, float normalizedTime = 0f)
+    public void Play(string stateName, int layer, float normalizedTime = 0f)
     {
         if (!Built()) return;
         for (int i = 0; i < layers!.Length; i++)
