@@ -178,10 +178,16 @@ public sealed class NavMesh
         }
     }
 
+    /// <summary>Whether a straight walk from a point on one span reaches a point on another (the same span, or one it shares a cell side with).</summary>
     internal bool HasLineOfSight(Vector3 from, int fromSpan, Vector3 to, int toSpan)
     {
         var trace = SurfaceWalker.Walk(spans, links, from, fromSpan, to);
-        return trace.Reached && trace.EndSpan == toSpan;
+        if (!trace.Reached) return false;
+        if (trace.EndSpan == toSpan) return true;
+        // A target on a cell side belongs to both cells; the walk may end in either.
+        var onEnd = spans.ClosestPoint(trace.EndSpan, to);
+        return MathF.Abs(onEnd.X - to.X) + MathF.Abs(onEnd.Z - to.Z) <= 1e-4f * spans.Grid.CellSize
+            && MathF.Abs(onEnd.Y - to.Y) <= Settings.StepHeight;
     }
 
     /// <summary>

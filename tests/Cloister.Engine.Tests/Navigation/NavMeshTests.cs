@@ -1,0 +1,154 @@
+using System.Numerics;
+using Cloister.Engine.Core;
+using Cloister.Engine.Navigation;
+using static Cloister.Engine.Tests.Navigation.NavWorld;
+
+namespace Cloister.Engine.Tests.Navigation;
+
+public class NavMeshTests
+{
+    public static TheoryData<Vector3, float, bool, Vector3> SampleCases => new()
+    {
+        // On the floor: the point itself.
+        { new Vector3(-6, 0, -1), 1f, true, new Vector3(-6, 0, -1) },
+        // Above the floor: straight down.
+        { new Vector3(-6, 1.5f, -1), 2f, true, new Vector3(-6, 0, -1) },
+        // Inside the crate: out to the nearest clear cell edge west of it (crate x from -3, radius 0.3).
+        { new Vector3(-2.9f, 0, 2.5f), 2f, true, new Vector3(-3.3f, 0, 2.5f) },
+        // Outside the building, within reach: the nearest clear edge inside the north wall.
+        { new Vector3(-6, 0, 6), 2f, true, new Vector3(-6, 0, 4.7f) },
+        // Outside the building, beyond reach.
+        { new Vector3(-6, 0, 6), 1f, false, default },
+        { new Vector3(-6, -5, -1), 4.9f, false, default },
+    };
+
+    [Theory]
+    [MemberData(nameof(SampleCases))]
+    public void Sampling_finds_the_nearest_mesh_point_within_the_distance(Vector3 query, float maxDistance, bool found, Vector3 expected)
+    {
+        var mesh = NavMeshSystem.For(TwoRooms(out _, out _)).Mesh;
+        Assert.Equal(found, mesh.SamplePosition(query, maxDistance, out var hit));
+        if (!found) return;
+        Near(expected, hit.Position, CellSize / 2 + 1e-3f);
+        Assert.Equal(Vector3.Distance(query, hit.Position), hit.Distance, 4);
+    }
+
+    [Fact]
+    public void A_path_around_the_crate_and_through_the_doorway_is_complete_smoothed_and_clear_of_walls()
+    {
+        var world = TwoRooms(out _, out _);
+        var mesh = NavMeshSystem.For(world).Mesh;
+        var path = new NavPath();
+
+        Assert.True(mesh.CalculatePath(new Vector3(-8, 0, 0), new Vector3(8, 0, 0), path));
+
+        Assert.Equal(NavPathStatus.Complete, path.Status);
+        Near(new Vector3(-8, 0, 0), path.Corners[0], 1e-3f);
+        Near(new Vector3(8, 0, 0), path.Corners[^1], 1e-3f);
+        Assert.InRange(path.CornerCount, 3, 6);
+        Assert.Contains(path.Corners.ToArray(), c => c.Z is > 2f and < 3.2f && MathF.Abs(c.X) < 1f);
+        Assert.InRange(path.Length, 16f, 19f);
+        var obstacles = world.FindObjectsOfType<NavigationObstacle>();
+        for (int i = 1; i < path.CornerCount; i++)
+        for (float t = 0; t <= 1; t += 0.01f)
+        {
+            var p = Vector3.Lerp(path.Corners[i - 1], path.Corners[i], t);
+            foreach (var box in obstacles) Assert.True(DistanceToFootprint(p, box) >= Radius - GridTolerance, $"path passes {p}");
+        }
+    }
+
+    [Fact]
+    public void An_unreachable_target_gives_a_partial_path_to_the_nearest_reachable_point_and_an_off_mesh_start_no_path()
+    {
+        var world = TwoRooms(out _, out _);
+        // Close the doorway.
+        Box(world, new Vector3(-0.1f, 0, 2f), new Vector3(0.1f, 3, 3.2f));
+        var mesh = NavMeshSystem.For(world).Mesh;
+        var path = new NavPath();
+
+        Assert.True(mesh.CalculatePath(new Vector3(-8, 0, 0), new Vector3(8, 0, 1), path));
+        Assert.Equal(NavPathStatus.Partial, path.Status);
+        Near(new Vector3(-0.1f - Radius, 0, 1), path.Corners[^1], CellSize);
+
+        Assert.False(mesh.CalculatePath(new Vector3(-8, 10, 0), new Vector3(-6, 0, 0), path));
+        Assert.Equal(NavPathStatus.Invalid, path.Status);
+        Assert.Equal(0, path.CornerCount);
+    }
+
+    [Fact]
+    public void Raycast_along_the_mesh_stops_at_the_eroded_wall_and_passes_through_the_doorway()
+    {
+        var mesh = NavMeshSystem.For(TwoRooms(out _, out _)).Mesh;
+
+        Assert.True(mesh.Raycast(new Vector3(-5, 0, -2), new Vector3(5, 0, -2), out var blocked));
+        Assert.InRange(blocked.Position.X, -0.1f - Radius - CellSize, -0.1f - Radius + CellSize);
+        Assert.Equal(-2f, blocked.Position.Z, 3);
+
+        Assert.False(mesh.Raycast(new Vector3(-1, 0, 2.6f), new Vector3(5, 0, 2.6f), out var through));
+        Near(new Vector3(5, 0, 2.6f), through.Position, 1e-3f);
+    }
+
+    [Fact]
+    public void Changing_the_geometry_rebuilds_the_mesh_on_next_use()
+    {
+        var world = TwoRooms(out var dividingSouth, out _);
+        var system = NavMeshSystem.For(world);
+        var first = system.Mesh;
+        Assert.Same(first, system.Mesh);
+        var path = new NavPath();
+        first.CalculatePath(new Vector3(-5, 0, -3), new Vector3(5, 0, -3), path);
+        float around = path.Length;
+
+        dividingSouth.Enabled = false;
+        var second = system.Mesh;
+
+        Assert.NotSame(first, second);
+        second.CalculatePath(new Vector3(-5, 0, -3), new Vector3(5, 0, -3), path);
+        Assert.Equal(10f, path.Length, 2);
+        Assert.True(around > 15f);
+        Assert.Equal(2, path.CornerCount);
+    }
+
+    [Fact]
+    public void Two_floors_joined_by_a_ramp_are_one_mesh_and_each_level_samples_on_its_own_floor()
+    {
+        var world = TwoLevels();
+        var mesh = NavMeshSystem.For(world).Mesh;
+
+        Assert.True(mesh.SamplePosition(new Vector3(-4, 0.5f, 0), 1f, out var upstairs));
+        Assert.Equal(0f, upstairs.Position.Y, 3);
+        Assert.True(mesh.SamplePosition(new Vector3(-4, -2.5f, 0), 1f, out var downstairs));
+        Assert.Equal(-3f, downstairs.Position.Y, 3);
+
+        var path = new NavPath();
+        Assert.True(mesh.CalculatePath(new Vector3(-4, -3, 0), new Vector3(-4, 0, 0), path));
+        Assert.Equal(NavPathStatus.Complete, path.Status);
+        Near(new Vector3(-4, 0, 0), path.Corners[^1], 1e-3f);
+        // The way up leads east along the basement, up the ramp and back west on the ground floor.
+        Assert.InRange(path.Length, 18f, 24f);
+        Assert.Contains(path.Corners.ToArray(), c => c.Y is > -2.5f and < -0.5f || c.X > 5f);
+    }
+
+    /// <summary>
+    /// A basement (y = -3) and a ground floor (y = 0), both x in [-6, 8], z in [-3, 3]. The ground floor has a stairwell
+    /// opening over x in [0, 6], z in [-1, 1], in which a ramp climbs eastward from the basement to the ground floor.
+    /// </summary>
+    internal static World TwoLevels()
+    {
+        var world = new World(randomSeed: 1);
+        NavMeshSystem.For(world).Settings = Settings;
+        Floor(world, new Vector3(1, -3, 0), new Vector2(14, 6));
+        Floor(world, new Vector3(-3, 0, 0), new Vector2(6, 6), thickness: 0.3f);
+        Floor(world, new Vector3(7, 0, 0), new Vector2(2, 6), thickness: 0.3f);
+        Floor(world, new Vector3(3, 0, -2f), new Vector2(6, 2), thickness: 0.3f);
+        Floor(world, new Vector3(3, 0, 2f), new Vector2(6, 2), thickness: 0.3f);
+        // The ramp: 2 m wide, rising 3 m eastward over 6 m, its top surface meeting both floors.
+        float run = 6f, rise = 3f;
+        var ramp = world.CreateObject("Ramp");
+        ramp.Transform.EulerAngles = new Vector3(-MathF.Atan2(rise, run) * 180f / MathF.PI, 90, 0);
+        var floor = ramp.AddComponent<NavigationFloor>();
+        floor.Size = new Vector3(2f, 0.2f, MathF.Sqrt(run * run + rise * rise));
+        ramp.Transform.Position = new Vector3(run / 2f, -rise / 2f, 0) - ramp.Transform.Up * 0.1f;
+        return world;
+    }
+}
