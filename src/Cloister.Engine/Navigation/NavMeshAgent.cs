@@ -8,6 +8,8 @@ namespace Cloister.Engine.Navigation;
 /// destination is set; the agent then steers along the path's corners, accelerating, braking to stop at the
 /// stopping distance, and turning its object toward where it moves. Agents move after the frame's updates with
 /// the frame's scaled time. A destination that cannot be reached is replaced by the nearest reachable point.
+/// A destination set every frame to a moving target re-plans only when the target has moved a metre from where the
+/// path was planned to, or out of sight of the path's last corner; in between only the path's end follows it.
 /// <para>
 /// The agent keeps its own simulated position (<see cref="NextPosition"/>). With <see cref="UpdatePosition"/> on it
 /// writes it to the transform every frame, and a transform moved by anything else is taken over (and the path
@@ -19,6 +21,9 @@ public sealed class NavMeshAgent : Behaviour
 {
     private const float ArriveTolerance = 1e-3f;
     private const float UnchangedDestination = 1e-6f;
+
+    /// <summary>A destination that moved less than this from where the path was planned to, in sight of the path's last corner, only moves the path's end.</summary>
+    private const float RetargetDistance = 1f;
 
     [RuntimeState] private readonly NavPath path = new();
     [RuntimeState] private Vector3 position;
@@ -125,8 +130,13 @@ public sealed class NavMeshAgent : Behaviour
             RemainingDistance = 0f;
             return false;
         }
-        bool unchanged = !moved && HasPath && plannedBuild == system.BuildCount && Vector3.DistanceSquared(target, plannedTarget) <= UnchangedDestination;
-        if (!unchanged) Plan(mesh, span, system.BuildCount);
+        if (!moved && HasPath && plannedBuild == system.BuildCount)
+        {
+            float shift = Vector3.DistanceSquared(target, plannedTarget);
+            if (shift <= UnchangedDestination) return true;
+            if (shift <= RetargetDistance * RetargetDistance && TryRetarget(mesh, span, target)) return true;
+        }
+        Plan(mesh, span, system.BuildCount);
         return true;
     }
 
@@ -200,6 +210,23 @@ public sealed class NavMeshAgent : Behaviour
         plannedBuild = build;
         corner = 1;
         RemainingDistance = DistanceAlongPath();
+    }
+
+    /// <summary>Moves the end of a complete path to a nearby new target that the corner before the end can see.</summary>
+    private bool TryRetarget(NavMesh mesh, int span, Vector3 target)
+    {
+        if (path.Status != NavPathStatus.Complete || path.CornerCount < 2) return false;
+        int end = mesh.Nearest(target, mesh.Settings.AgentHeight, -1, out var endPoint);
+        if (end < 0 || mesh.Area(end) != mesh.Area(span)) return false;
+        int last = path.CornerCount - 1;
+        bool fromAgent = corner >= last;
+        var from = fromAgent ? position : path.GetCorner(last - 1);
+        int fromSpan = span;
+        if (!fromAgent && !mesh.Locate(from, out fromSpan)) return false;
+        if (!mesh.HasLineOfSight(from, fromSpan, endPoint, end)) return false;
+        path.ReplaceEnd(endPoint);
+        RemainingDistance = DistanceAlongPath();
+        return true;
     }
 
     private void Steer(NavMesh mesh, ref int span, float dt)

@@ -34,6 +34,8 @@ public sealed class NavPath
         Status = NavPathStatus.Invalid;
     }
 
+    internal void ReplaceEnd(Vector3 corner) => corners[CornerCount - 1] = corner;
+
     internal void Add(Vector3 corner)
     {
         if (CornerCount == corners.Length) Array.Resize(ref corners, corners.Length * 2);

@@ -3,9 +3,34 @@ using System.Numerics;
 namespace Cloister.Engine.Navigation;
 
 /// <summary>The walkable cells of a mesh: per column the spans lowest first, each with its height at the cell centre and its slope.</summary>
-internal sealed class SpanSurfaces(GridFrame grid, int[] columnStart, int[] column, float[] height, float[] slopeX, float[] slopeZ)
+internal sealed class SpanSurfaces
 {
-    public GridFrame Grid { get; } = grid;
+    private readonly int[] columnStart;
+    private readonly int[] column;
+    private readonly int[] cellI;
+    private readonly int[] cellJ;
+    private readonly float[] height;
+    private readonly float[] slopeX;
+    private readonly float[] slopeZ;
+
+    public SpanSurfaces(GridFrame grid, int[] columnStart, int[] column, float[] height, float[] slopeX, float[] slopeZ)
+    {
+        Grid = grid;
+        this.columnStart = columnStart;
+        this.column = column;
+        this.height = height;
+        this.slopeX = slopeX;
+        this.slopeZ = slopeZ;
+        cellI = new int[column.Length];
+        cellJ = new int[column.Length];
+        for (int k = 0; k < column.Length; k++)
+        {
+            cellI[k] = column[k] % grid.Width;
+            cellJ[k] = column[k] / grid.Width;
+        }
+    }
+
+    public GridFrame Grid { get; }
 
     public int Count => column.Length;
 
@@ -13,11 +38,9 @@ internal sealed class SpanSurfaces(GridFrame grid, int[] columnStart, int[] colu
 
     public int ColumnEnd(int columnIndex) => columnStart[columnIndex + 1];
 
-    public int ColumnOf(int span) => column[span];
+    public int CellI(int span) => cellI[span];
 
-    public int CellI(int span) => column[span] % Grid.Width;
-
-    public int CellJ(int span) => column[span] / Grid.Width;
+    public int CellJ(int span) => cellJ[span];
 
     public float Height(int span) => height[span];
 

@@ -176,6 +176,33 @@ public class AgentTests
     }
 
     [Fact]
+    public void An_agent_chasing_a_target_through_the_doorway_keeps_up_with_it()
+    {
+        var world = TwoRooms(out _, out _);
+        var agent = Agent(world, new Vector3(-8, 0, -3));
+        var host = new HeadlessHost(world);
+        // The target walks at 2 m/s from the west room, through the doorway, to the east room's far corner.
+        var waypoints = new[] { new Vector3(-4, 0, -1), new Vector3(-1, 0, 0), new Vector3(-0.5f, 0, 2.6f), new Vector3(1, 0, 2.6f), new Vector3(8, 0, -4) };
+        var target = new Vector3(-6, 0, -1);
+        int next = 0;
+        for (int frame = 0; frame < 900; frame++)
+        {
+            if (next < waypoints.Length)
+            {
+                var to = waypoints[next] - target;
+                float step = 2f / 60f;
+                if (to.Length() <= step) target = waypoints[next++];
+                else target += Vector3.Normalize(to) * step;
+            }
+            agent.SetDestination(target);
+            host.Step();
+        }
+
+        Near(target, agent.Transform.Position, 0.05f);
+        Assert.Equal(NavPathStatus.Complete, agent.PathStatus);
+    }
+
+    [Fact]
     public void A_chasing_agent_replanning_every_frame_allocates_nothing()
     {
         var world = TwoRooms(out _, out _);
