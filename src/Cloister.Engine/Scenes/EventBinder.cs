@@ -7,7 +7,8 @@ namespace Cloister.Engine.Scenes;
 /// <summary>
 /// Reads a scene-wired event: an array of { "target": path, "component": type, "method": name, "arg": value }.
 /// The method must exist on the target with no parameter, or one that takes the argument; a property's setter
-/// is named by the property. A faulty listener is reported and dropped.
+/// is named by the property. On an event that carries a value (<see cref="SceneEvent{T}"/>), a listener without
+/// "arg" may name a method that takes the value. A faulty listener is reported and dropped.
 /// </summary>
 internal sealed class EventBinder(ScenePreparation scene)
 {
@@ -36,13 +37,13 @@ internal sealed class EventBinder(ScenePreparation scene)
         {
             int i = 0;
             foreach (var item in json.EnumerateArray())
-                if (TryListener(item, ctx.For($"{ctx.Member}[{i++}]")) is { } listener) sceneEvent.Persistent.Add(listener);
+                if (TryListener(item, eventType, ctx.For($"{ctx.Member}[{i++}]")) is { } listener) sceneEvent.Persistent.Add(listener);
         }
         value = sceneEvent;
         return true;
     }
 
-    private PersistentListener? TryListener(JsonElement json, BindContext ctx)
+    private PersistentListener? TryListener(JsonElement json, Type eventType, BindContext ctx)
     {
         if (json.ValueKind != JsonValueKind.Object)
         {
@@ -59,7 +60,7 @@ internal sealed class EventBinder(ScenePreparation scene)
         var target = ResolveTarget(json, targetPath, ctx);
         if (target is null) return null;
         bool hasArgument = json.TryGetProperty("arg", out var arg);
-        var method = hasArgument ? MethodFor(target, methodName, arg, ctx) : MethodWithoutArgument(target, methodName, ctx);
+        var method = hasArgument ? MethodFor(target, methodName, arg, ctx) : MethodWithoutArgument(target, methodName, ValueType(eventType), ctx);
         if (method is null) return null;
         object? argument = null;
         if (hasArgument && !scene.Values.TryConvert(arg, method.GetParameters()[0].ParameterType, ctx, null, out argument)) return null;
@@ -85,10 +86,12 @@ internal sealed class EventBinder(ScenePreparation scene)
         return scene.References.FindComponent(obj, componentName, ctx);
     }
 
-    private MethodInfo? MethodWithoutArgument(EngineObject target, string name, BindContext ctx)
+    /// <summary>Without an "arg", a method with no parameter; on an event that carries a value, else one that takes the value.</summary>
+    private MethodInfo? MethodWithoutArgument(EngineObject target, string name, Type? eventValue, BindContext ctx)
     {
         var candidates = Candidates(target.GetType(), name);
-        var method = candidates.Find(m => m.GetParameters().Length == 0);
+        var method = candidates.Find(m => m.GetParameters().Length == 0) ??
+                     candidates.Find(m => eventValue is not null && m.GetParameters() is [var p] && p.ParameterType.IsAssignableFrom(eventValue));
         if (method is null) ReportMismatch(target, name, candidates, "no argument", ctx);
         return method;
     }
@@ -114,6 +117,14 @@ internal sealed class EventBinder(ScenePreparation scene)
         }
         var signatures = candidates.Select(m => $"{name}({string.Join(", ", m.GetParameters().Select(p => p.ParameterType.Name))})");
         scene.Report(ctx, $"{on} has {string.Join(", ", signatures)}, which cannot take {given}");
+    }
+
+    /// <summary>The T of an event deriving from <see cref="SceneEvent{T}"/>, or null.</summary>
+    private static Type? ValueType(Type eventType)
+    {
+        for (var t = eventType; t is not null; t = t.BaseType)
+            if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(SceneEvent<>)) return t.GetGenericArguments()[0];
+        return null;
     }
 
     private static List<MethodInfo> Candidates(Type type, string name)

@@ -6,13 +6,16 @@ public sealed record SceneValidation(IReadOnlyList<string> Files, IReadOnlyList<
 /// <summary>Reads scene files the way loading does, without a world and without running anything, and reports every problem.</summary>
 public static class SceneValidator
 {
-    /// <summary>Checks every content/scenes/*.json, with templates from content/templates.</summary>
-    public static SceneValidation ValidateContent(string contentDirectory, ComponentTypes? types = null)
+    /// <summary>
+    /// Checks every content/scenes/*.json, with templates from content/templates; layer names go through
+    /// <paramref name="layerResolver"/> (the built-in names when none is given).
+    /// </summary>
+    public static SceneValidation ValidateContent(string contentDirectory, Func<string, int?>? layerResolver = null)
     {
         var diagnostics = new List<SceneDiagnostic>();
         if (!Directory.Exists(contentDirectory))
             return new SceneValidation(Array.Empty<string>(), new[] { new SceneDiagnostic(contentDirectory, "", "no such content directory") });
-        var options = new SceneLoadOptions { Types = types ?? new ComponentTypes() };
+        var options = new SceneLoadOptions { LayerResolver = layerResolver ?? LayerNames.Default };
         options.Templates.AddDirectory(Path.Combine(contentDirectory, "templates"));
         var files = SceneFiles(contentDirectory);
         var names = new Dictionary<string, string>(StringComparer.Ordinal);

@@ -93,6 +93,21 @@ public class SceneEventTests
     }
 
     [Fact]
+    public void On_an_event_that_carries_a_value_a_listener_without_arg_receives_the_value()
+    {
+        var (host, scenes) = Load(Scene("""
+            { "name": "Slider", "components": [ { "type": "FixtureSlider", "OnValueChanged": [
+                { "target": "/Log:FixtureListener", "method": "Count" },
+                { "target": "/Log:FixtureListener", "method": "Count", "arg": 7 },
+                { "target": "/Log:FixtureListener", "method": "Ping" } ] } ] },
+            { "name": "Log", "components": [ { "type": "FixtureListener" } ] }
+            """));
+        Assert.Empty(scenes.LastDiagnostics);
+        host.World.Get("/Slider").GetComponent<FixtureSlider>()!.OnValueChanged.Invoke(0.25f);
+        Assert.Equal(new[] { "Count float 0.25", "Count int 7", "Ping" }, host.World.Get("/Log").GetComponent<FixtureListener>()!.Calls);
+    }
+
+    [Fact]
     public void A_subclassed_event_field_gets_its_own_type()
     {
         var (host, scenes) = Load(Scene("""
@@ -107,6 +122,11 @@ public class SceneEventTests
 }
 
 public sealed class FixtureClickEvent : SceneEvent;
+
+public sealed class FixtureSlider : Behaviour
+{
+    public SceneEvent<float> OnValueChanged = new();
+}
 
 public sealed class FixtureButton : Behaviour
 {
