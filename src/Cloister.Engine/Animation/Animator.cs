@@ -97,10 +97,10 @@ public sealed class Animator : Behaviour, IAnimatedComponent
         Warn($"no state \"{stateName}\"");
     }
 
-    /// <summary>The state that <paramref name="layer"/> plays (during a transition: the destination).</summary>
+    /// <summary>The state that <paramref name="layer"/> plays (during a transition: the destination); an empty name when none.</summary>
     public AnimatorStateInfo GetCurrentStateInfo(int layer)
     {
-        if (Layer(layer) is not { Current: >= 0 } l) return default;
+        if (Layer(layer) is not { Current: >= 0 } l) return new AnimatorStateInfo("", 0f, 0f, false);
         var state = l.States[l.Current];
         return new AnimatorStateInfo(state.Data.Name, (float)l.NormalizedTime, state.Clip?.Length ?? 0f, state.Loop);
     }
