@@ -57,4 +57,51 @@ public static unsafe class GlyphText
         int advance = font.Glyphs[g].AdvanceX;
         return advance > 0 ? advance : font.Recs[g].Width;
     }
+
+    /// <summary>
+    /// Finds the line that starts at <paramref name="start"/>: it ends at a '\n', or, when it would grow wider than
+    /// <paramref name="maxWidth"/> font pixels, at the last space (or mid-word when a word alone is too wide).
+    /// Returns the end (exclusive); <paramref name="next"/> is where the following line starts, past the text's end when none follows.
+    /// </summary>
+    public static int LineEnd(Font font, string text, int start, float maxWidth, out int next)
+    {
+        float width = 0f;
+        int lastSpace = -1;
+        int i = start;
+        while (i < text.Length)
+        {
+            char c = text[i];
+            if (c == '\n')
+            {
+                next = i + 1;
+                return i;
+            }
+            int j = i;
+            float advance = Advance(font, NextCodepoint(text, ref j));
+            if (width + advance > maxWidth && i > start && c != ' ')
+            {
+                if (lastSpace > start)
+                {
+                    next = lastSpace + 1;
+                    return lastSpace;
+                }
+                next = i;
+                return i;
+            }
+            if (c == ' ') lastSpace = i;
+            width += advance;
+            i = j;
+        }
+        next = text.Length + 1;
+        return text.Length;
+    }
+
+    /// <summary>Width in font pixels of text[start..end).</summary>
+    public static float Width(Font font, string text, int start, int end)
+    {
+        float width = 0f;
+        for (int i = start; i < end;) width += Advance(font, NextCodepoint(text, ref i));
+        return width;
+    }
 }
+

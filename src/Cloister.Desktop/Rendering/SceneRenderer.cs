@@ -23,10 +23,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     private float[] depths = new float[64];
     private int[] translucent = new int[64];
 
-    public SceneRenderer(SpriteLibrary library, Font font, DebugLog log)
+    public SceneRenderer(SpriteTextures sprites, Font font, DebugLog log)
     {
         statics = new StaticBatch(primitives);
-        sprites = new SpriteTextures(library, log);
+        this.sprites = sprites;
         this.font = font;
         material = Raylib.LoadMaterialDefault();
         if (lighting.IsValid) material.Shader = lighting.Shader;
@@ -169,7 +169,6 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         statics.Dispose();
         primitives.Dispose();
-        sprites.Dispose();
         lighting.Dispose();
     }
 }

@@ -1,24 +1,44 @@
+using Cloister.Desktop.Input;
 using Cloister.Desktop.Rendering;
+using Cloister.Engine.Input;
 using Raylib_cs;
 
 namespace Cloister.Desktop.Running;
 
-/// <summary>One window frame: step the world by the real frame time, then draw it. Updating never touches Raylib's drawing.</summary>
-public sealed class FrameLoop(GameSession session, SceneRenderer renderer)
+/// <summary>
+/// One window frame: report the devices to the engine, step the world by the real frame time, then draw the 3D view
+/// and the interface over it. Updating never touches Raylib's drawing.
+/// </summary>
+public sealed class FrameLoop(GameSession session, SceneRenderer scene, UiRenderer ui, DesktopInput input)
 {
     private readonly FrameClock clock = new();
+    private bool minimized;
 
     public int Frames { get; private set; }
 
     /// <summary>Runs one frame; <paramref name="screenshotPath"/>, when set, captures the finished picture before it is shown.</summary>
     public bool Frame(string? screenshotPath = null)
     {
-        session.World.Step(FrameClock.StepFor(clock.Lap()));
+        var world = session.World;
+        ReportPause();
+        input.Poll(InputState.For(world));
+        world.Step(FrameClock.StepFor(clock.Lap()));
+
         Raylib.BeginDrawing();
-        renderer.Draw(session.World);
+        scene.Draw(world);
+        ui.Draw(world);
         bool saved = screenshotPath is not null && Screenshot.Save(screenshotPath);
         Raylib.EndDrawing();
         Frames++;
         return saved;
+    }
+
+    /// <summary>A minimised window is the desktop's way of sending the game to the background.</summary>
+    private void ReportPause()
+    {
+        bool now = Raylib.IsWindowMinimized();
+        if (now == minimized) return;
+        minimized = now;
+        session.World.SetApplicationPaused(now);
     }
 }

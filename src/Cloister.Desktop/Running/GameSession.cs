@@ -1,3 +1,4 @@
+using Cloister.Desktop.Input;
 using Cloister.Desktop.Platform;
 using Cloister.Desktop.Scenes;
 using Cloister.Engine.Core;
@@ -17,7 +18,13 @@ public sealed class GameSession : IDisposable
         reachabilityPoller = poller;
     }
 
+    /// <summary>The content folder copied beside the executable (scenes, templates, sprites, fonts).</summary>
+    public static string ContentDirectory => Path.Combine(AppContext.BaseDirectory, "content");
+
     public World World { get; }
+
+    /// <summary>The scene that was loaded last.</summary>
+    public string SceneName => Engine.Scenes.SceneManager.For(World).ActiveSceneName ?? "";
 
     public DesktopApplication Application { get; }
 
@@ -43,8 +50,10 @@ public sealed class GameSession : IDisposable
         var application = new DesktopApplication();
         world.Services.Register<IApplication>(application);
 
+        KeyboardControls.For(world);
+
         var session = new GameSession(world, application, poller);
-        if (DesktopScenes.Load(world, options.Scene) is { } error)
+        if (DesktopScenes.Load(world, ContentDirectory, options.Scene) is { } error)
         {
             session.Dispose();
             return (null, error);

@@ -23,7 +23,7 @@ public static class HeadlessRun
             for (int i = 0; i < frames && !session.Application.QuitRequested; i++) host.Step();
             var errors = session.World.Log.Errors.ToList();
             foreach (var e in errors) Console.Error.WriteLine($"error: {e.Message}");
-            Console.WriteLine($"{options.Scene}: {session.World.Clock.FrameCount} frames, {errors.Count} errors");
+            Console.WriteLine($"{session.SceneName}: {session.World.Clock.FrameCount} frames, {errors.Count} errors");
             return errors.Count == 0 ? 0 : 1;
         }
     }

@@ -1,3 +1,4 @@
+using Cloister.Desktop.Input;
 using Cloister.Desktop.Rendering;
 using Cloister.Engine.Core;
 using Cloister.Engine.Rendering;
@@ -8,8 +9,6 @@ namespace Cloister.Desktop.Running;
 public static class WindowRun
 {
     public const int DefaultScreenshotFrames = 60;
-
-    public static string ContentDirectory => Path.Combine(AppContext.BaseDirectory, "content");
 
     public static int Run(DesktopOptions options)
     {
@@ -27,12 +26,13 @@ public static class WindowRun
             return 1;
         }
         using (session)
-        using (var fonts = new FontSet(ContentDirectory))
-        using (var renderer = new SceneRenderer(new SpriteLibrary(Path.Combine(ContentDirectory, "sprites")), fonts.Font, session.World.Log))
+        using (var fonts = new FontSet(GameSession.ContentDirectory))
+        using (var sprites = new SpriteTextures(new SpriteLibrary(Path.Combine(GameSession.ContentDirectory, "sprites")), session.World.Log))
+        using (var scene = new SceneRenderer(sprites, fonts.Font, session.World.Log))
         {
             if (!fonts.IsTrueType) session.World.Log.Warning($"Font {FontSet.FontFile} not found; using Raylib's built-in font.");
-            var loop = new FrameLoop(session, renderer);
-            if (options.BenchFrames is { } frames) return Bench(options, loop, renderer, frames);
+            var loop = new FrameLoop(session, scene, new UiRenderer(sprites, fonts.Font), new DesktopInput());
+            if (options.BenchFrames is { } frames) return Bench(session, loop, scene, frames);
             return Play(options, session, loop);
         }
     }
@@ -56,10 +56,10 @@ public static class WindowRun
         return 0;
     }
 
-    private static int Bench(DesktopOptions options, FrameLoop loop, SceneRenderer renderer, int frames)
+    private static int Bench(GameSession session, FrameLoop loop, SceneRenderer renderer, int frames)
     {
         var (game, bare, triangles) = FrameBenchmark.Run(loop, renderer, frames);
-        Console.WriteLine($"scene {options.Scene}, window {GameWindow.Width}x{GameWindow.Height}, {triangles} mesh triangles");
+        Console.WriteLine($"scene {session.SceneName}, window {GameWindow.Width}x{GameWindow.Height}, {triangles} mesh triangles");
         Console.WriteLine($"game:      {game}");
         Console.WriteLine($"bare loop: {bare}");
         Console.WriteLine(FormattableString.Invariant($"ratio (median): {game.Median / Math.Max(bare.Median, 1e-9):0.00}"));

@@ -1,26 +1,31 @@
 using Cloister.Engine.Core;
+using Cloister.Engine.Scenes;
 
 namespace Cloister.Desktop.Scenes;
 
-/// <summary>The scenes the desktop can start at, by name.</summary>
+/// <summary>The scenes the desktop can start at: the content's scene files, and the test scenes built in code.</summary>
 public static class DesktopScenes
 {
-    /// <summary>The scene the game opens at.</summary>
-    public const string StartScene = TestRoom.Name;
+    /// <summary>The splash scene, where the game opens when the content has it.</summary>
+    public const string SplashScene = "Splash";
 
-    private static readonly Dictionary<string, Action<World>> Builders = new(StringComparer.Ordinal)
+    /// <summary>Asked for when no --scene is given: the splash scene, else the test room.</summary>
+    public const string StartScene = "";
+
+    private static readonly (string Name, Action<World> Build)[] BuiltInCode =
+    [
+        (TestRoom.Name, TestRoom.Build),
+    ];
+
+    /// <summary>Registers every scene with the world's scene manager and loads <paramref name="name"/>; returns an error message on failure.</summary>
+    public static string? Load(World world, string contentDirectory, string name)
     {
-        [TestRoom.Name] = TestRoom.Build,
-    };
-
-    public static IEnumerable<string> Names => Builders.Keys;
-
-    /// <summary>Loads the scene into <paramref name="world"/>; returns an error message when there is no such scene.</summary>
-    public static string? Load(World world, string name)
-    {
-        if (!Builders.TryGetValue(name, out var build))
-            return $"no scene named '{name}'; scenes: {string.Join(", ", Names)}";
-        build(world);
-        return null;
+        var scenes = SceneManager.For(world);
+        if (Directory.Exists(contentDirectory)) scenes.AddContent(contentDirectory);
+        foreach (var (sceneName, build) in BuiltInCode)
+            if (!scenes.HasScene(sceneName)) scenes.AddScene(sceneName, build);
+        if (name == StartScene) name = scenes.HasScene(SplashScene) ? SplashScene : TestRoom.Name;
+        if (!scenes.HasScene(name)) return $"no scene named '{name}'; scenes: {string.Join(", ", scenes.SceneNames)}";
+        return scenes.LoadNow(name) ? null : $"scene '{name}' could not be loaded: {string.Join("; ", world.Log.Errors.Select(e => e.Message))}";
     }
 }

@@ -77,6 +77,8 @@ public static class TestRoom
         particles.StartSpeed = 0.8f;
         particles.StartSize = 0.06f;
         particles.Gravity = 0.3f;
+
+        TestHud.Build(world);
     }
 
     private static void Solid(GameObject parent, string name, PrimitiveMesh mesh, Vector3 position, Vector3 scale, Color color)

@@ -1,0 +1,34 @@
+using Cloister.Engine.Input;
+using Raylib_cs;
+
+namespace Cloister.Desktop.Input;
+
+/// <summary>The engine's keys and mouse buttons and the Raylib ones they come from.</summary>
+public static class KeyMap
+{
+    /// <summary>Every engine key except <see cref="Key.None"/>, with its Raylib key.</summary>
+    public static readonly IReadOnlyList<(Key Key, KeyboardKey Raylib)> Keys = Build();
+
+    public static readonly IReadOnlyList<(Engine.Input.MouseButton Button, Raylib_cs.MouseButton Raylib)> MouseButtons =
+    [
+        (Engine.Input.MouseButton.Left, Raylib_cs.MouseButton.Left),
+        (Engine.Input.MouseButton.Right, Raylib_cs.MouseButton.Right),
+        (Engine.Input.MouseButton.Middle, Raylib_cs.MouseButton.Middle),
+    ];
+
+    private static (Key, KeyboardKey)[] Build()
+    {
+        var list = new List<(Key, KeyboardKey)>();
+        for (var k = Key.A; k <= Key.Z; k++) list.Add((k, KeyboardKey.A + (k - Key.A)));
+        for (var k = Key.Digit0; k <= Key.Digit9; k++) list.Add((k, KeyboardKey.Zero + (k - Key.Digit0)));
+        for (var k = Key.F1; k <= Key.F12; k++) list.Add((k, KeyboardKey.F1 + (k - Key.F1)));
+        list.AddRange([
+            (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
+            (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter), (Key.Escape, KeyboardKey.Escape),
+            (Key.Tab, KeyboardKey.Tab), (Key.Backspace, KeyboardKey.Backspace),
+            (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
+            (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
+        ]);
+        return list.ToArray();
+    }
+}
