@@ -1,6 +1,8 @@
+using System.Collections;
+
 namespace Cloister.Engine.Core;
 
-/// <summary>Delivers messages by name to the components of an object.</summary>
+/// <summary>Delivers messages by name to the components of an object; a method that returns a routine starts it on its component.</summary>
 internal sealed class MessageDispatcher(World world)
 {
     public void Send(GameObject target, string method, object? argument)
@@ -14,7 +16,8 @@ internal sealed class MessageDispatcher(World world)
             if (m is null) continue;
             try
             {
-                MethodLookup.Call(m, component, argument);
+                if (MethodLookup.Call(m, component, argument) is IEnumerator routine && component is Behaviour behaviour)
+                    behaviour.StartRoutine(routine);
             }
             catch (Exception e)
             {

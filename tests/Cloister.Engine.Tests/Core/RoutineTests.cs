@@ -138,4 +138,15 @@ public class RoutineTests
         obj.SendMessage("Ping");
         Assert.Single(one.Journal, "r.Ping");
     }
+
+    [Fact]
+    public void A_message_to_a_routine_method_starts_the_routine_on_that_component()
+    {
+        var host = new HeadlessHost();
+        var recorder = host.World.CreateObject("M").AddComponent<Recorder>();
+        recorder.GameObject.SendMessage(nameof(Recorder.Ticker));
+        Assert.Single(recorder.Journal, "r.tick");
+        host.Step(2);
+        Assert.Equal(3, recorder.Journal.Count(j => j == "r.tick"));
+    }
 }

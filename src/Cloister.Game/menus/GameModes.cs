@@ -1,0 +1,95 @@
+using System.Collections;
+using Cloister.Engine.Core;
+using Cloister.Engine.UI;
+using Cloister.Game.Flow;
+
+namespace Cloister.Game.Menus;
+
+/// <summary>
+/// The mode screen: Normal mode (0), Halloween mode (1, open once Normal level 8 is unlocked) and a mode still to
+/// come (2). It announces the Halloween unlock once, when Normal level 9 is unlocked.
+/// </summary>
+public sealed class GameModes : Behaviour
+{
+    public const string ComingSoon = "Coming soon";
+    public const string HalloweenLocked = "Complete all levels of Normal Mode to unlock Halloween mode";
+    public const string HalloweenUnlocked = "Congratulations\nHalloween mode is unlocked";
+
+    public Label? msgText;
+
+    public Slider? sliderBar;
+
+    public GameObject? loading;
+
+    public GameObject? msgPanel;
+
+    private Routine? typing;
+
+    /// <summary>1 once the Halloween unlock has been announced.</summary>
+    public static int Mode2Unlock
+    {
+        get => KeepboxManager.Read(PrefKeys.Mode2Unlock);
+        set => KeepboxManager.Write(PrefKeys.Mode2Unlock, value);
+    }
+
+    public static int UnlockedLevels_01
+    {
+        get => KeepboxManager.Read(PrefKeys.UnlockedLevel01);
+        set => KeepboxManager.Write(PrefKeys.UnlockedLevel01, value);
+    }
+
+    public void Play(int Mode)
+    {
+        if (Mode == 2)
+        {
+            ShowMsg(ComingSoon);
+            return;
+        }
+        if (Mode == 1 && UnlockedLevels_01 < 8)
+        {
+            ShowMsg(HalloweenLocked);
+            return;
+        }
+        SceneReference.Required(loading, nameof(loading), this).SetActive(true);
+        KeepboxManager.ModePref = Mode;
+        StartRoutine(loadScene("LevelSelection"));
+    }
+
+    public void Back()
+    {
+        SceneReference.Required(loading, nameof(loading), this).SetActive(true);
+        StartRoutine(loadScene("MainMenu"));
+    }
+
+    /// <summary>Opens the message panel and types <paramref name="str"/> into it; a message still being typed gives way.</summary>
+    public void ShowMsg(string str)
+    {
+        SceneReference.Required(msgText, nameof(msgText), this).Text = "";
+        SceneReference.Required(msgPanel, nameof(msgPanel), this).SetActive(true);
+        StopRoutine(typing);
+        typing = StartRoutine(writing(str));
+    }
+
+    /// <summary>Types <paramref name="str"/> one character a frame; the panel stays open afterwards.</summary>
+    public IEnumerator writing(string str)
+    {
+        var label = SceneReference.Required(msgText, nameof(msgText), this);
+        foreach (char letter in str)
+        {
+            label.Text += letter;
+            yield return null;
+        }
+    }
+
+    /// <summary>Loads <paramref name="sceneName"/>, filling the bar to full at 90 % progress; the caller shows the panel.</summary>
+    public IEnumerator loadScene(string sceneName) => LoadingBar.Fill(World!, sceneName, sliderBar, 0.9f, this);
+
+    protected override void Awake() => GameServices.Adopt(World);
+
+    protected override void Start()
+    {
+        if (Mode2Unlock != 0 || UnlockedLevels_01 < 9) return;
+        Mode2Unlock = 1;
+        ShowMsg(HalloweenUnlocked);
+    }
+}

@@ -1,0 +1,41 @@
+using Cloister.Engine.Core;
+using Cloister.Engine.Scenes;
+using Cloister.Engine.UI;
+using Cloister.Game.Flow;
+
+namespace Cloister.Game.Menus;
+
+/// <summary>The main menu: runs the clock at normal speed, shows the 3D backdrop, opens the mode screen and stores the look sensitivity.</summary>
+public sealed class MenuManager : Behaviour
+{
+    public GameObject? loading;
+
+    /// <summary>Opened and closed by the menu's buttons.</summary>
+    public GameObject? settingsPanel;
+
+    public Slider? SensitivitSlider;
+
+    public GameObject? Environment;
+
+    public void play()
+    {
+        SceneReference.Required(loading, nameof(loading), this).SetActive(true);
+        SceneManager.For(World!).Load("GameModes");
+    }
+
+    /// <summary>Stores the slider's value; the slider itself always opens at its scene value.</summary>
+    public void setSensitivity() =>
+        GameServices.Prefs.SetFloat(PrefKeys.Sensitivity, SceneReference.Required(SensitivitSlider, nameof(SensitivitSlider), this).Value);
+
+    public void moreGames() { }
+
+    public void rateUs() { }
+
+    protected override void Awake() => GameServices.Adopt(World);
+
+    protected override void Start()
+    {
+        Time.TimeScale = 1f;
+        SceneReference.Required(Environment, nameof(Environment), this).SetActive(true);
+    }
+}

@@ -1,0 +1,65 @@
+using System.Collections;
+using Cloister.Engine.Core;
+using Cloister.Engine.Platform;
+using Cloister.Engine.Scenes;
+
+namespace Cloister.Game.Menus;
+
+/// <summary>
+/// The splash screen: keeps the screen awake, shows the no-internet notice while offline, and leads on to the main
+/// menu, either at once (<see cref="Next"/>) or through its own loading routine (<see cref="LoadingScene"/>).
+/// </summary>
+public sealed class Splash : Behaviour
+{
+    public GameObject? Alert;
+
+    public GameObject? GO1;
+
+    public GameObject? GO2;
+
+    private bool load;
+    private SceneLoadOperation? operation;
+    private INetworkReachability? network;
+
+    /// <summary>Loads "MainMenu" at the end of this frame.</summary>
+    public void Next()
+    {
+        SceneManager.For(World!).Load("MainMenu");
+        SceneReference.Required(GO1, nameof(GO1), this).SetActive(false);
+        SceneReference.Required(GO2, nameof(GO2), this).SetActive(true);
+    }
+
+    /// <summary>Five seconds after it begins, loads <paramref name="scene"/> in the background, showing no progress.</summary>
+    public IEnumerator LoadingScene(string scene)
+    {
+        load = true;
+        SceneReference.Required(Alert, nameof(Alert), this).SetActive(false);
+        yield return Wait.Seconds(5f);
+        operation = SceneManager.For(World!).LoadAsync(scene);
+        while (!operation.IsDone && !operation.Failed) yield return null;
+    }
+
+    public void Quit() => Application().Quit();
+
+    protected override void Awake() => network = World!.Services.Get<INetworkReachability>();
+
+    protected override void Start()
+    {
+        Application().SleepTimeout = -1;
+        if (!network!.Reachable) SceneReference.Required(Alert, nameof(Alert), this).SetActive(true);
+    }
+
+    /// <summary>The notice follows the connection; once loading has begun it is only ever switched on.</summary>
+    protected override void Update()
+    {
+        if (!network!.Reachable) SceneReference.Required(Alert, nameof(Alert), this).SetActive(true);
+        else if (!load) SceneReference.Required(Alert, nameof(Alert), this).SetActive(false);
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) Application().Quit();
+    }
+
+    private IApplication Application() => World!.Services.Get<IApplication>();
+}
