@@ -123,7 +123,7 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
-    /// <summary>Delivers a message by name to every live component of this active object that has the method.</summary>
+    /// <summary>Delivers a message by name to every live component of this active object that has the method; a method that returns a routine runs as one.</summary>
     public void SendMessage(string method, object? argument = null)
     {
         if (World is null || !ActiveInHierarchy) return;
