@@ -83,7 +83,8 @@ public sealed class SceneManager : IWorldSystem
 
     void IWorldSystem.EndOfFrame()
     {
-        while (queue.Count > 0)
+        // Requests made while a scene is being activated (say, from an Awake) wait for the next frame.
+        for (int waiting = queue.Count; waiting > 0; waiting--)
         {
             var operation = queue.Peek();
             if (operation.Immediate)

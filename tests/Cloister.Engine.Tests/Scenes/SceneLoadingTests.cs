@@ -110,6 +110,20 @@ public class SceneLoadingTests
     }
 
     [Fact]
+    public void A_load_asked_for_while_a_scene_is_activated_waits_for_the_next_frame()
+    {
+        var (host, scenes) = TwoScenes();
+        scenes.AddScene("Again", world => world.CreateObject("Reloader").AddComponent<FixtureAwakeLoader>());
+        Assert.True(scenes.Load("Again"));
+        host.Step();
+        var first = host.World.Get("/Reloader");
+        host.Step();
+        Assert.False(first.IsAlive);
+        Assert.NotSame(first, host.World.Get("/Reloader"));
+        Assert.Equal("Again", scenes.ActiveSceneName);
+    }
+
+    [Fact]
     public void A_scene_built_in_code_loads_by_name()
     {
         var (host, scenes) = TwoScenes();
@@ -153,4 +167,10 @@ public sealed class FixtureLoader : Behaviour
         SceneManager.For(World!).Load(Scene);
         Scene = "";
     }
+}
+
+/// <summary>Asks for its own scene again while it is being created.</summary>
+public sealed class FixtureAwakeLoader : Behaviour
+{
+    protected internal override void Awake() => SceneManager.For(World!).Load("Again");
 }
