@@ -12,20 +12,16 @@ internal sealed class AdvanceRoster
     private bool advancing;
     private bool hasGaps;
 
-    public int Count { get; private set; }
-
     public void Add(IAnimatedComponent component)
     {
         if (components.Contains(component)) return;
         components.Add(component);
-        Count++;
     }
 
     public void Remove(IAnimatedComponent component)
     {
         int i = components.IndexOf(component);
         if (i < 0) return;
-        Count--;
         if (advancing)
         {
             components[i] = null;

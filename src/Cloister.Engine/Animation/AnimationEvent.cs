@@ -1,9 +1,11 @@
 using Cloister.Engine.Core;
+using Cloister.Engine.Scenes;
 
 namespace Cloister.Engine.Animation;
 
 /// <summary>
-/// A call by method name, at a time of a clip, on every component of the animated object that has the method.
+/// At a time of a clip: a call by method name on every component of the animated object that has the method,
+/// and a scene-wired event, which can reach other objects (the Nun's attack landing on the player).
 /// </summary>
 public sealed class AnimationEvent
 {
@@ -20,7 +22,11 @@ public sealed class AnimationEvent
     /// <summary>Clip time in seconds.</summary>
     public float Time { get; set; }
 
+    /// <summary>Method called on the animated object's components; empty calls none.</summary>
     public string Function { get; set; } = "";
+
+    /// <summary>Fired after the method is called.</summary>
+    public SceneEvent Event { get; set; } = new();
 
     public AnimationEventArgument Argument { get; set; }
 
@@ -32,8 +38,15 @@ public sealed class AnimationEvent
 
     public EngineObject? ObjectArgument { get; set; }
 
+    /// <summary>Calls the method on the object's components, then fires the event.</summary>
+    internal void Fire(GameObject animated)
+    {
+        if (Function.Length > 0) animated.SendMessage(Function, ArgumentValue);
+        if (Event.ListenerCount > 0) Event.Invoke();
+    }
+
     /// <summary>The value passed to the method, or null for none.</summary>
-    internal object? ArgumentValue => Argument switch
+    private object? ArgumentValue => Argument switch
     {
         AnimationEventArgument.Int => IntArgument,
         AnimationEventArgument.Float => FloatArgument,

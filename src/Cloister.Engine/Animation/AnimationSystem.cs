@@ -11,9 +11,6 @@ public sealed class AnimationSystem : IWorldSystem
 
     public int Order => 100;
 
-    /// <summary>Number of components being advanced.</summary>
-    public int Count => Roster.Count;
-
     internal AdvanceRoster Roster { get; } = new();
 
     /// <summary>The world's animation system, created on first use.</summary>

@@ -122,7 +122,7 @@ public sealed class Animator : Behaviour, IAnimatedComponent
             layer.TryTransition(parameters!);
         }
         Evaluate();
-        for (int i = 0; i < passedEvents.Count; i++) GameObject.SendMessage(passedEvents[i].Function, passedEvents[i].ArgumentValue);
+        for (int i = 0; i < passedEvents.Count; i++) passedEvents[i].Fire(GameObject);
         passedEvents.Clear();
     }
 

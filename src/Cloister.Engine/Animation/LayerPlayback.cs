@@ -3,8 +3,6 @@ namespace Cloister.Engine.Animation;
 /// <summary>The run-time state of one animator layer: its current state, a state fading out, and the weight.</summary>
 internal sealed class LayerPlayback(AnimatorLayer data, StatePlayback[] states, CompiledTransition[] anyState)
 {
-    public AnimatorLayer Data { get; } = data;
-
     public StatePlayback[] States { get; } = states;
 
     public CompiledTransition[] AnyState { get; } = anyState;

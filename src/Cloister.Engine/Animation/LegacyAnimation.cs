@@ -73,7 +73,7 @@ public sealed class LegacyAnimation : Behaviour, IAnimatedComponent
         ClipSampler.Sample(clip, ClipSampler.ClipTime(time, clip.Length, loop), pose);
         bindings.Apply(pose, sampledOnly: true);
         if (ended) current = null;
-        for (int i = 0; i < passedEvents.Count; i++) GameObject.SendMessage(passedEvents[i].Function, passedEvents[i].ArgumentValue);
+        for (int i = 0; i < passedEvents.Count; i++) passedEvents[i].Fire(GameObject);
         passedEvents.Clear();
     }
 

@@ -32,8 +32,6 @@ public sealed class AudioClipLibrary
     /// <summary>Adds or replaces a clip under its name.</summary>
     public void Register(AudioClip clip) => clips[clip.Name] = clip;
 
-    public bool Contains(string name) => clips.ContainsKey(name) || generators.ContainsKey(name);
-
     /// <summary>The clip with that name, or null.</summary>
     public AudioClip? Find(string name)
     {

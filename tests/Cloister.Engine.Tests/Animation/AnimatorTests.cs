@@ -185,7 +185,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void Events_of_a_short_looping_clip_fire_for_every_loop_a_long_frame_spans_and_pass_their_argument()
+    public void Events_of_a_short_looping_clip_fire_for_every_loop_a_long_frame_spans_pass_their_argument_and_fire_their_wired_event()
     {
         var clip = new AnimationClip
         {
@@ -193,6 +193,8 @@ public class AnimatorTests
             Loop = true,
             Events = { new AnimationEvent(0.05f, "Strike") { Argument = AnimationEventArgument.Int, IntArgument = 7 } },
         };
+        int wired = 0;
+        clip.Events[0].Event.AddListener(() => wired++);
         var controller = new AnimatorController { Layers = { new AnimatorLayer { States = { new AnimatorState("Spin", clip) } } } };
         var (host, _, obj) = Spawn(controller);
         host.FrameTime = 0.25f;
@@ -201,6 +203,7 @@ public class AnimatorTests
         host.Step();
 
         Assert.Equal(new[] { "Strike(7)", "Strike(7)" }, counter.Calls);
+        Assert.Equal(2, wired);
     }
 
     [Fact]

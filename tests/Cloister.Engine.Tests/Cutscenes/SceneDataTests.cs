@@ -16,7 +16,8 @@ public class SceneDataTests
               "Parameters": [ { "Name": "left", "Type": "Bool" } ],
               "Layers": [ { "DefaultState": "Closed", "States": [
                 { "Name": "Closed", "Transitions": [ { "To": "Open", "Duration": 0.5, "Conditions": [ { "Parameter": "left", "Mode": "If" } ] } ] },
-                { "Name": "Open", "Clip": { "Length": 1, "EulerCurves": [ { "Path": "Hinge", "Keys": [ { "Time": 0, "Value": [0, 90, 0] } ] } ] } } ] } ] } },
+                { "Name": "Open", "Clip": { "Length": 1, "EulerCurves": [ { "Path": "Hinge", "Keys": [ { "Time": 0, "Value": [0, 90, 0] } ] } ],
+                  "Events": [ { "Time": 0.5, "Event": [ { "target": "/Nun", "method": "SetActive", "arg": true } ] } ] } } ] } ] } },
           { "type": "LegacyAnimation", "DefaultClip": "slide", "WrapMode": "Once", "Clips": [
             { "Name": "slide", "Length": 1, "PositionCurves": [ { "Path": "Bolt", "Keys": [ { "Time": 0, "Value": [0, 0, 0] }, { "Time": 1, "Value": [0, 0, 2] } ] } ] } ] } ] },
         { "name": "Nun", "active": false },
@@ -59,6 +60,7 @@ public class SceneDataTests
         host.StepUntil(() => !door.GetComponent<LegacyAnimation>()!.IsPlaying);
         Assert.Equal(new Vector3(0, 0, 2), door.Transform.Find("Bolt")!.LocalPosition);
         Assert.Equal(90f, Rotation.Wrap180(door.Transform.Find("Hinge")!.LocalEulerAngles.Y), 3);
+        Assert.True(nun.ActiveSelf);
         Assert.Empty(host.Log.Errors);
     }
 }
