@@ -92,14 +92,6 @@ internal readonly struct NavBox
         return MathF.Min(MathF.Min(SegmentDistance(p, a, b), SegmentDistance(p, b, d)), MathF.Min(SegmentDistance(p, d, e), SegmentDistance(p, e, a)));
     }
 
-    /// <summary>Distance in the horizontal plane from (x, z) to the rectangle of the box's world bounds.</summary>
-    public float BoundsDistance(float x, float z)
-    {
-        float dx = MathF.Max(0f, MathF.Max(Min.X - x, x - Max.X));
-        float dz = MathF.Max(0f, MathF.Max(Min.Z - z, z - Max.Z));
-        return MathF.Sqrt(dx * dx + dz * dz);
-    }
-
     /// <summary>
     /// Where the vertical line through (x, z) passes through the box: from <paramref name="bottom"/> to <paramref name="top"/>,
     /// with the outward normal of the face it leaves through at the top.

@@ -28,8 +28,11 @@ public sealed class NavMesh
     public int CellCount => spans.Count;
 
     /// <summary>Builds the mesh of the enabled floors and obstacles on the active objects of a world.</summary>
-    public static NavMesh Build(World world, NavMeshBuildSettings? settings = null) =>
-        NavMeshBuilder.Build(NavGeometry.Collect(world), settings ?? new NavMeshBuildSettings());
+    public static NavMesh Build(World world, NavMeshBuildSettings? settings = null)
+    {
+        settings ??= new NavMeshBuildSettings();
+        return NavMeshBuilder.Build(NavGeometry.Collect(world, settings), settings);
+    }
 
     internal static NavMesh Empty(NavMeshBuildSettings settings)
     {

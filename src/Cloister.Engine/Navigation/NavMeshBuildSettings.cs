@@ -18,6 +18,12 @@ public sealed record NavMeshBuildSettings
     /// <summary>Steepest walkable floor, in degrees.</summary>
     public float MaxSlope { get; init; } = 45f;
 
+    /// <summary>
+    /// Also treat every enabled, solid (non-trigger) box collider that belongs to no rigid body as an obstacle. Such
+    /// colliders are read when the mesh is built: a door collider counts as a closed door until the mesh is rebuilt.
+    /// </summary>
+    public bool IncludeStaticBoxColliders { get; init; }
+
     /// <summary>Largest number of grid columns a build may use; a level that needs more should use larger cells.</summary>
     public int MaxColumns { get; init; } = 16_000_000;
 

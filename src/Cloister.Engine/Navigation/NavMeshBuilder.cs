@@ -4,8 +4,9 @@ namespace Cloister.Engine.Navigation;
 
 /// <summary>
 /// Turns level boxes into the walkable cells of a navigation mesh. Every column of the grid holds the walkable
-/// surfaces (spans) found in it, lowest first. A span survives when an agent fits above it and no box that rises
-/// above its step height comes within the agent radius of its cell centre.
+/// surfaces (spans) found in it, lowest first. A span survives when an agent fits above it and no upright box that
+/// rises above its step height comes within the agent radius of its cell centre (a tilted box only blocks the cells
+/// it stands in).
 /// </summary>
 internal static class NavMeshBuilder
 {
@@ -89,24 +90,11 @@ internal static class NavMeshBuilder
             int start = spans.ColumnStart[column], end = spans.ColumnStart[column + 1];
             if (start == end) continue;
             float x = grid.CentreX(i), z = grid.CentreZ(j);
-            bool near;
             float bottom = box.Min.Y, top = box.Max.Y;
-            if (box.Upright)
-            {
-                near = box.FootprintDistance(x, z) < radius || box.FootprintContains(x, z);
-            }
-            else
-            {
-                // A tilted box blocks the columns it stands in, at the heights it occupies there; a tilted obstacle also
-                // keeps agents a radius away from its bounds.
-                near = !box.Walkable && box.BoundsDistance(x, z) < radius;
-                if (!near && box.IntersectVertical(x, z, out float b, out float t, out _))
-                {
-                    near = true;
-                    bottom = b;
-                    top = t;
-                }
-            }
+            bool near = box.Upright
+                ? box.FootprintContains(x, z) || box.FootprintDistance(x, z) < radius
+                // A tilted box (a ramp) blocks only the columns it stands in, at the heights it occupies there.
+                : box.IntersectVertical(x, z, out bottom, out top, out _);
             if (!near) continue;
             for (int k = start; k < end; k++)
             {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cloister.Engine.Core;
 using Cloister.Engine.Navigation;
+using Cloister.Engine.Physics;
 using static Cloister.Engine.Tests.Navigation.NavWorld;
 
 namespace Cloister.Engine.Tests.Navigation;
@@ -107,6 +108,29 @@ public class NavMeshTests
         Assert.Equal(10f, path.Length, 2);
         Assert.True(around > 15f);
         Assert.Equal(2, path.CornerCount);
+    }
+
+    [Theory]
+    [InlineData(false, false, false, false)]
+    [InlineData(true, false, false, true)]
+    [InlineData(true, true, false, false)]
+    [InlineData(true, false, true, false)]
+    public void Static_solid_box_colliders_block_only_when_asked_for(bool include, bool trigger, bool withBody, bool blocks)
+    {
+        var world = new World(randomSeed: 1);
+        Floor(world, Vector3.Zero, new Vector2(10, 4));
+        var wall = world.CreateObject("ColliderWall");
+        wall.Transform.Position = new Vector3(0, 1.5f, 0);
+        var collider = wall.AddComponent<BoxCollider>();
+        collider.Size = new Vector3(0.2f, 3f, 4f);
+        collider.IsTrigger = trigger;
+        if (withBody) wall.AddComponent<Rigidbody>().IsKinematic = true;
+        var mesh = NavMesh.Build(world, Settings with { IncludeStaticBoxColliders = include });
+        var path = new NavPath();
+
+        mesh.CalculatePath(new Vector3(-3, 0, 0), new Vector3(3, 0, 0), path);
+
+        Assert.Equal(blocks ? NavPathStatus.Partial : NavPathStatus.Complete, path.Status);
     }
 
     [Fact]
