@@ -52,7 +52,7 @@ public sealed class NavMesh
     /// <summary>
     /// Plans a path from the mesh point nearest <paramref name="from"/> (within the agent height) toward <paramref name="to"/>.
     /// When the target cannot be reached the path ends at the reachable point nearest to it and is partial.
-    /// Returns false (and an invalid path) only when the start is not on the mesh.
+    /// Returns false (and an invalid path) when the start is not on the mesh or the target is not a finite point.
     /// </summary>
     public bool CalculatePath(Vector3 from, Vector3 to, NavPath path)
     {
@@ -64,14 +64,14 @@ public sealed class NavMesh
     /// <summary>
     /// Walks the mesh in a straight line from the mesh point under <paramref name="from"/> toward <paramref name="to"/>.
     /// Returns true when the way is blocked, with the hit where the walk stops; false when it gets through, with the hit at the end.
-    /// A start off the mesh counts as blocked at once.
+    /// A start off the mesh, or a target that is not a finite point, counts as blocked at once.
     /// </summary>
     public bool Raycast(Vector3 from, Vector3 to, out NavMeshHit hit)
     {
         int start = Nearest(from, Settings.AgentHeight, -1, out var origin);
-        if (start < 0)
+        if (start < 0 || !float.IsFinite(to.X + to.Y + to.Z))
         {
-            hit = new NavMeshHit(from, 0f);
+            hit = new NavMeshHit(start < 0 ? from : origin, 0f);
             return true;
         }
         var trace = SurfaceWalker.Walk(spans, links, origin, start, to);
@@ -108,7 +108,7 @@ public sealed class NavMesh
     internal int Nearest(Vector3 p, float maxDistance, int area, out Vector3 point)
     {
         point = default;
-        if (spans.Count == 0 || !(maxDistance >= 0f)) return -1;
+        if (spans.Count == 0 || !(maxDistance >= 0f) || !float.IsFinite(p.X + p.Y + p.Z)) return -1;
         var grid = spans.Grid;
         float minX = grid.Origin.X, minZ = grid.Origin.Y;
         float maxX = minX + grid.Width * grid.CellSize, maxZ = minZ + grid.Depth * grid.CellSize;
@@ -145,7 +145,7 @@ public sealed class NavMesh
         return best;
     }
 
-    /// <summary>Plans from a point on span <paramref name="start"/> toward <paramref name="to"/>; see <see cref="CalculatePath"/>.</summary>
+    /// <summary>Plans from a point on span <paramref name="start"/> toward <paramref name="to"/>; see <see cref="CalculatePath"/>. False (no path) only for a target that is not a point.</summary>
     internal bool PlanFrom(Vector3 startPoint, int start, Vector3 to, NavPath path)
     {
         path.Clear();
@@ -157,6 +157,7 @@ public sealed class NavMesh
             goal = Nearest(to, float.PositiveInfinity, area, out goalPoint);
             status = NavPathStatus.Partial;
         }
+        if (goal < 0) return false;
         int count = goal == start ? 0 : finder.Find(start, goal);
         path.Add(startPoint);
         if (count > 2) AddSmoothedCorners(startPoint, goalPoint, count, path);

@@ -13,7 +13,7 @@ namespace Cloister.Engine.Navigation;
 /// <para>
 /// The agent keeps its own simulated position (<see cref="NextPosition"/>). With <see cref="UpdatePosition"/> on it
 /// writes it to the transform every frame, and a transform moved by anything else is taken over (and the path
-/// re-planned). With it off the transform is left alone: each frame the simulated position is first set to the
+/// re-planned when it jumped more than half a metre). With it off the transform is left alone: each frame the simulated position is first set to the
 /// transform's, so the agent steers from wherever the body that follows <see cref="DesiredVelocity"/> has got to.
 /// </para>
 /// </summary>
@@ -24,6 +24,9 @@ public sealed class NavMeshAgent : Behaviour
 
     /// <summary>A destination that moved less than this from where the path was planned to, in sight of the path's last corner, only moves the path's end.</summary>
     private const float RetargetDistance = 1f;
+
+    /// <summary>A transform moved by something else farther than this makes the agent plan its path again.</summary>
+    private const float ReplanJump = 0.5f;
 
     [RuntimeState] private readonly NavPath path = new();
     [RuntimeState] private Vector3 position;
@@ -115,7 +118,7 @@ public sealed class NavMeshAgent : Behaviour
     /// <summary>Whether the agent stood on the mesh when it last looked.</summary>
     public bool IsOnNavMesh { get; private set; }
 
-    /// <summary>Plans a path to <paramref name="target"/> (or the nearest reachable point); false when the agent is not on the mesh.</summary>
+    /// <summary>Plans a path to <paramref name="target"/> (or the nearest reachable point); false when the agent is not on the mesh or the target is not a finite point.</summary>
     public bool SetDestination(Vector3 target)
     {
         destination = target;
@@ -136,8 +139,7 @@ public sealed class NavMeshAgent : Behaviour
             if (shift <= UnchangedDestination) return true;
             if (shift <= RetargetDistance * RetargetDistance && TryRetarget(mesh, span, target)) return true;
         }
-        Plan(mesh, span, system.BuildCount);
-        return true;
+        return Plan(mesh, span, system.BuildCount);
     }
 
     /// <summary>Moves the agent and its object onto the mesh point nearest <paramref name="target"/> and drops its path.</summary>
@@ -203,13 +205,14 @@ public sealed class NavMeshAgent : Behaviour
         }
     }
 
-    private void Plan(NavMesh mesh, int span, int build)
+    private bool Plan(NavMesh mesh, int span, int build)
     {
-        mesh.PlanFrom(position, span, destination, path);
+        bool planned = mesh.PlanFrom(position, span, destination, path);
         plannedTarget = destination;
         plannedBuild = build;
         corner = 1;
         RemainingDistance = DistanceAlongPath();
+        return planned;
     }
 
     /// <summary>Moves the end of a complete path to a nearby new target that the corner before the end can see.</summary>
@@ -293,7 +296,10 @@ public sealed class NavMeshAgent : Behaviour
         Transform.Rotation = Rotation.RotateTowards(Transform.Rotation, target, AngularSpeed * dt);
     }
 
-    /// <summary>Takes the transform's position when it is the body's to move, or when something else moved it; true when it jumped.</summary>
+    /// <summary>
+    /// Takes the transform's position when it is the body's to move, or when something else moved it (physics nudging
+    /// the body, a script placing it). True when it jumped far enough for the path to be planned again.
+    /// </summary>
     private bool SyncWithTransform()
     {
         var current = Transform.Position;
@@ -304,10 +310,11 @@ public sealed class NavMeshAgent : Behaviour
             lastWritten = current;
             return false;
         }
-        if (Vector3.DistanceSquared(current, lastWritten) <= 1e-10f) return false;
+        float moved = Vector3.DistanceSquared(current, lastWritten);
+        if (moved <= 1e-10f) return false;
         position = current;
         lastWritten = current;
-        return true;
+        return moved > ReplanJump * ReplanJump;
     }
 
     /// <summary>The span under the simulated position, moving the position onto the mesh when it lies just off it.</summary>

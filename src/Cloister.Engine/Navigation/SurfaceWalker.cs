@@ -13,6 +13,7 @@ internal static class SurfaceWalker
         var grid = spans.Grid;
         float x0 = grid.CellX(from.X), z0 = grid.CellZ(from.Z);
         float dx = grid.CellX(to.X) - x0, dz = grid.CellZ(to.Z) - z0;
+        if (!float.IsFinite(dx) || !float.IsFinite(dz)) return new SurfaceTrace(false, start, 0f, TraceSide.Corner);
         int i = spans.CellI(start), j = spans.CellJ(start);
         int stepX = Math.Sign(dx), stepZ = Math.Sign(dz);
         float deltaX = stepX != 0 ? 1f / MathF.Abs(dx) : float.PositiveInfinity;

@@ -142,6 +142,56 @@ public class AgentTests
     }
 
     [Fact]
+    public void An_agent_whose_object_a_script_moves_goes_on_from_the_new_place()
+    {
+        var world = TwoRooms(out _, out _);
+        var agent = Agent(world, new Vector3(-8, 0, -2));
+        var goal = new Vector3(8, 0, -2);
+        agent.SetDestination(goal);
+        var host = new HeadlessHost(world);
+        host.Step(20);
+
+        // As the Nun's start-up does: switch the object off, place it, switch it on again, then set the destination.
+        agent.GameObject.SetActive(false);
+        agent.Transform.Position = new Vector3(4, 0, 2);
+        agent.GameObject.SetActive(true);
+        Assert.True(agent.SetDestination(goal));
+        Assert.Equal(new Vector3(4, 0, 2), agent.Path.GetCorner(0));
+        host.Step(120);
+        Assert.True(agent.Transform.Position.X > 4f, "walked back toward the doorway");
+        Near(goal, agent.Transform.Position, 0.05f);
+
+        // Moved while walking, the path is planned again from the new place.
+        agent.SetDestination(new Vector3(-8, 0, -2));
+        host.Step(10);
+        agent.Transform.Position = new Vector3(-4, 0, 0);
+        host.Step();
+        Near(new Vector3(-4, 0, 0), agent.Path.GetCorner(0), 0.1f);
+        Assert.Equal(2, agent.Path.CornerCount);
+    }
+
+    [Fact]
+    public void A_stopped_agent_slows_to_a_halt_keeping_its_path_and_walks_on_when_released()
+    {
+        var world = TwoRooms(out _, out _);
+        var agent = Agent(world, new Vector3(-8, 0, -2));
+        var goal = new Vector3(-2, 0, -2);
+        agent.SetDestination(goal);
+        var host = new HeadlessHost(world);
+        host.Step(40);
+
+        agent.IsStopped = true;
+        host.Step(60);
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+        Assert.True(agent.HasPath);
+        Assert.True(agent.RemainingDistance > 0.5f);
+
+        agent.IsStopped = false;
+        host.Step(120);
+        Near(goal, agent.Transform.Position, 0.02f);
+    }
+
+    [Fact]
     public void Turning_follows_the_velocity_at_the_angular_speed()
     {
         var world = TwoRooms(out _, out _);

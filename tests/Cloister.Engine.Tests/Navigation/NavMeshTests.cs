@@ -77,6 +77,25 @@ public class NavMeshTests
     }
 
     [Fact]
+    public void Points_that_are_not_finite_find_nothing_and_plan_nothing()
+    {
+        var world = TwoRooms(out _, out _);
+        var mesh = NavMeshSystem.For(world).Mesh;
+        var nan = new Vector3(float.NaN, 0, 0);
+        var path = new NavPath();
+
+        Assert.False(mesh.SamplePosition(nan, 5f, out _));
+        Assert.False(mesh.SamplePosition(new Vector3(float.PositiveInfinity, 0, 0), float.PositiveInfinity, out _));
+        Assert.False(mesh.CalculatePath(new Vector3(-8, 0, 0), nan, path));
+        Assert.Equal(NavPathStatus.Invalid, path.Status);
+        Assert.True(mesh.Raycast(new Vector3(-8, 0, 0), nan, out var hit));
+        Assert.Equal(new Vector3(-8, 0, 0), hit.Position);
+        var agent = Agent(world, new Vector3(-8, 0, 0));
+        Assert.False(agent.SetDestination(nan));
+        Assert.False(agent.HasPath);
+    }
+
+    [Fact]
     public void Raycast_along_the_mesh_stops_at_the_eroded_wall_and_passes_through_the_doorway()
     {
         var mesh = NavMeshSystem.For(TwoRooms(out _, out _)).Mesh;
