@@ -1,6 +1,7 @@
 using Cloister.Engine.Core;
 using Cloister.Engine.Platform;
 using Cloister.Game.Ads;
+using Cloister.Game.Events;
 using Cloister.Game.Flow;
 
 namespace Cloister.Game;
@@ -28,8 +29,26 @@ public static class GameServices
     public static void Use(World gameWorld)
     {
         world = gameWorld;
+        GameManager.instance = null;
         SaveManager.Forget();
+        ActivityManager.Forget();
+        TimelineManager.Forget();
         AdvertisingGameId.Forget();
+    }
+
+    /// <summary>
+    /// Makes <paramref name="gameWorld"/> the game's world for a run without a device (tools, bots): services the
+    /// host has not registered get headless stand-ins that keep progress in memory, report the network online,
+    /// record quitting and show no advertisements.
+    /// </summary>
+    public static void UseHeadless(World gameWorld)
+    {
+        var services = gameWorld.Services;
+        if (!services.Has<IPreferenceStore>()) services.Register<IPreferenceStore>(new MemoryPreferenceStore());
+        if (!services.Has<INetworkReachability>()) services.Register<INetworkReachability>(new FixedReachability(true));
+        if (!services.Has<IApplication>()) services.Register<IApplication>(new HeadlessApplication());
+        if (!services.Has<IAdvertisingService>()) services.Register<IAdvertisingService>(new RecordingAdvertisingService());
+        Use(gameWorld);
     }
 
     internal static void Adopt(World? componentWorld)

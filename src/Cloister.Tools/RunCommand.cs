@@ -2,6 +2,7 @@ using System.Globalization;
 using Cloister.Engine.Core;
 using Cloister.Engine.Hosting;
 using Cloister.Engine.Scenes;
+using Cloister.Game;
 
 namespace Cloister.Tools;
 
@@ -31,6 +32,7 @@ internal static class RunCommand
 
         GameContent.LoadGameComponents();
         var host = new HeadlessHost(new World(), frameTime);
+        GameServices.UseHeadless(host.World);
         var scenes = SceneManager.For(host.World);
         scenes.AddContent(content ?? GameContent.DefaultDirectory());
         bool loaded = scenes.LoadNow(scene);

@@ -1,0 +1,67 @@
+using System.Collections;
+using Cloister.Engine.Core;
+using Cloister.Engine.Scenes;
+
+namespace Cloister.Game.Flow;
+
+/// <summary>
+/// One level's set-up: hides itself when the scene is created, fires its start event a delay after being shown,
+/// and reports its completion to the gameplay controller.
+/// </summary>
+public sealed class Activity : Behaviour
+{
+    /// <summary>Seconds of game time between the activity being shown and <see cref="OnInit"/>.</summary>
+    public float OnInitDelayTimer;
+
+    public SceneEvent OnInit = new();
+
+    public SceneEvent OnComplete = new();
+
+    public SceneEvent OnFailed = new();
+
+    public int Cash = 100;
+
+    public float OnCompleteDelayTimer;
+
+    private GameManager? UI;
+
+    public void Init() => UI = GameManager.instance;
+
+    public void OnActivityInit() => StartRoutine(OnActivityInitIEnumerator(OnInitDelayTimer));
+
+    public IEnumerator OnActivityInitIEnumerator(float timer)
+    {
+        yield return Wait.Seconds(timer);
+        OnInit.Invoke();
+    }
+
+    /// <summary>Completes the activity after <paramref name="delay"/> seconds of game time, unless it is hidden first.</summary>
+    public void ActivityComplete(float delay) => StartRoutine(OnComlpleteIEnumerator(delay));
+
+    public IEnumerator OnComlpleteIEnumerator(float delay)
+    {
+        yield return Wait.Seconds(delay);
+        ActivityComplete();
+    }
+
+    /// <summary>Tells the gameplay controller the level is won, then fires <see cref="OnComplete"/>.</summary>
+    public void ActivityComplete()
+    {
+        var controller = UI ?? throw new InvalidOperationException($"The activity {GameObject.Path} was completed before it was shown.");
+        controller.ActvityComplete();
+        OnComplete.Invoke();
+    }
+
+    public void ActivityFailed() => OnFailed.Invoke();
+
+    protected override void Awake()
+    {
+        if (!ActivityManager.IsShowing(GameObject)) GameObject.SetActive(false);
+    }
+
+    protected override void OnEnable()
+    {
+        Init();
+        OnActivityInit();
+    }
+}

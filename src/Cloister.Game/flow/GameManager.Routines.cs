@@ -1,0 +1,36 @@
+using System.Collections;
+using Cloister.Engine.Core;
+using Cloister.Engine.Scenes;
+
+namespace Cloister.Game.Flow;
+
+public sealed partial class GameManager
+{
+    /// <summary>The typing routine: after two seconds types <paramref name="text"/> one letter a frame, hides the label five seconds later.</summary>
+    public IEnumerator writing(string text)
+    {
+        yield return Wait.Seconds(2f);
+        var label = Required(FootPrintText, nameof(FootPrintText));
+        label.Text = "";
+        foreach (char letter in text)
+        {
+            label.Text += letter;
+            yield return null;
+        }
+        yield return Wait.Seconds(5f);
+        label.GameObject.SetActive(false);
+    }
+
+    /// <summary>The loading routine: shows the loading panel and fills its bar until the scene replaces this one.</summary>
+    public IEnumerator loadScene(string sceneName)
+    {
+        Required(loading, nameof(loading)).SetActive(true);
+        var operation = SceneManager.For(World!).LoadAsync(sceneName);
+        var bar = Required(sliderBar, nameof(sliderBar));
+        while (!operation.IsDone)
+        {
+            bar.Value = Math.Clamp(operation.Progress / 0.9f, 0f, 1f);
+            yield return null;
+        }
+    }
+}

@@ -1,0 +1,139 @@
+using Cloister.Engine.Core;
+using Cloister.Engine.Platform;
+using Cloister.Engine.Rendering;
+using Cloister.Engine.UI;
+using Cloister.Game.Events;
+
+namespace Cloister.Game.Flow;
+
+/// <summary>
+/// The hub of the gameplay scene: the player, the Nun, the camera and the whole in-game interface, the level's
+/// start, the internet check, and the flows that end or change a level.
+/// </summary>
+public sealed partial class GameManager : Behaviour
+{
+    /// <summary>The game clock while the game stands still: offline, paused, or looking at the win panel.</summary>
+    public const float StoppedTimeScale = 0.001f;
+
+    /// <summary>The controller of the loaded gameplay scene; the last one created wins.</summary>
+    public static GameManager? instance;
+
+    public GameObject? Player;
+    public GameObject? Nun;
+    public GameObject? PlayerRagdoll;
+    public Camera? MainCamera;
+    public Transform? playerHands;
+    public GameObject? Environment;
+    public GameObject[] Trails = [];
+    public GameObject? Controls;
+
+    public Button? Interactionbtn;
+    public Button? UseBtn;
+    public Button? Throwbtn;
+    public GameObject? throwBtn;
+    public Button? CutBtn;
+    public Slider? ChainSawSlider;
+    public string? throwsprite;
+    public string? shootsprite;
+    public string? MagicSpellSprite;
+    public Label? infoText;
+    public Label? warningText;
+    public Image? blood_Image;
+    public Slider? NuneSlider;
+    public Label? FootPrintText;
+    public Label? MissionCompletedText;
+    public Label? MissionFailedText;
+
+    public GameObject? winPanel;
+    public GameObject? losePanel;
+    public GameObject? pausePanel;
+    public GameObject? SkipPanel;
+    public GameObject? warningPanel;
+    public GameObject? AddsAvl;
+    public GameObject? rewardedVid;
+    public GameObject? trailBtn;
+    public GameObject? Alert;
+    public GameObject? loading;
+    public Slider? sliderBar;
+
+    // Set in the scene for its designers; the game's code does not use them.
+    public Button? MagicalSpell;
+    public GameObject? pickBtn;
+    public GameObject? attackBtn;
+    public GameObject? openBtn;
+    public GameObject? closeBtn;
+    public GameObject? skipBtn;
+    public GameObject? next;
+    public GameObject? currentDoor;
+    public GameObject? timeLine;
+    public GameObject? arrow;
+    public GameObject? ArrowBtn;
+    public bool Interacted;
+
+    /// <summary>The key in the player's hands, or none.</summary>
+    public Component? CurrentKey;
+
+    /// <summary>The path-hint trail was granted for this run of the level; conditional events need it.</summary>
+    public bool TaskCompleted;
+
+    public int maxdest = 3;
+    public int dest;
+
+    private INetworkReachability? network;
+
+    public static int HalloweenStartTimeline
+    {
+        get => KeepboxManager.Read(PrefKeys.HalloweenStartTimeline);
+        set => KeepboxManager.Write(PrefKeys.HalloweenStartTimeline, value);
+    }
+
+    public void Init()
+    {
+        Required(SaveManager.Instance, "SaveManager.Instance").Init();
+        Required(ActivityManager.Instance, "ActivityManager.Instance").Init();
+        Required(TimelineManager.Instance, "TimelineManager.Instance").Init();
+    }
+
+    protected override void Awake()
+    {
+        GameServices.Adopt(World);
+        instance = this;
+        Environment?.SetActive(true);
+    }
+
+    protected override void Start()
+    {
+        network = World!.Services.Get<INetworkReachability>();
+        int mode = KeepboxManager.ModePref;
+        if (mode == 0) KeepboxManager.Write(PrefKeys.Trails, 1);
+        if (mode == 1) Required(trailBtn, nameof(trailBtn)).SetActive(true);
+        Init();
+        StartRoutine(writing("Tap to find a path"));
+        if (KeepboxManager.Read(PrefKeys.Trails) == 1 && (mode == 0 || mode == 1)) GrantTrail(mode);
+        Log.Info("Trails" + KeepboxManager.Read(PrefKeys.Trails));
+    }
+
+    /// <summary>The internet check: offline holds the clock with the alert up; the pause and win panels hold it too.</summary>
+    protected override void Update()
+    {
+        bool online = network!.Reachable;
+        Alert?.SetActive(!online);
+        Time.TimeScale = online && !HoldsTheClock ? 1f : StoppedTimeScale;
+    }
+
+    private bool HoldsTheClock => (pausePanel?.ActiveSelf ?? false) || (winPanel?.ActiveSelf ?? false);
+
+    private void GrantTrail(int mode)
+    {
+        int activity = KeepboxManager.CurrentActivity;
+        if (activity >= 0 && activity < Trails.Length) Trails[activity].SetActive(true);
+        else Log.Error($"No path-hint trail for activity index {activity} on {GameObject.Path}");
+        KeepboxManager.Write(PrefKeys.Trails, 0);
+        if (mode == 1) Required(trailBtn, nameof(trailBtn)).SetActive(false);
+        TaskCompleted = true;
+        Required(rewardedVid, nameof(rewardedVid)).SetActive(false);
+    }
+
+    private T Required<T>(T? reference, string name) where T : class =>
+        reference ?? throw new InvalidOperationException($"{name} is not set for the gameplay controller on {GameObject.Path}.");
+}
