@@ -20,6 +20,7 @@ public sealed class Animator : Behaviour, IAnimatedComponent
     [RuntimeState] private Pose? playing;
     [RuntimeState] private readonly List<AnimationEvent> passedEvents = new();
     [RuntimeState] private readonly HashSet<string> warned = new();
+    [RuntimeState] private readonly HashSet<string> warnedParameters = new();
 
     /// <summary>The state machines and parameters; setting another controller starts it afresh.</summary>
     public AnimatorController? Controller
@@ -179,13 +180,16 @@ public sealed class Animator : Behaviour, IAnimatedComponent
 
     private LayerPlayback? Layer(int index) => Built() && index >= 0 && index < layers!.Length ? layers[index] : null;
 
-    /// <summary>The index of a parameter usable as <paramref name="type"/> (bools and triggers share flags), or null after a warning.</summary>
+    /// <summary>
+    /// The index of a parameter usable as <paramref name="type"/> (bools and triggers share flags), or null after a
+    /// warning; a name is warned about once, without allocating again, as motors set their parameters every frame.
+    /// </summary>
     private int? Find(string name, AnimatorParameterType type)
     {
         if (!Built()) return null;
         int i = parameters!.IndexOf(name);
         if (i >= 0 && Compatible(parameters.TypeOf(i), type)) return i;
-        Warn(i < 0 ? $"no parameter \"{name}\"" : $"parameter \"{name}\" is not a {type}");
+        if (warnedParameters.Add(name)) Warn(i < 0 ? $"no parameter \"{name}\"" : $"parameter \"{name}\" is not a {type}");
         return null;
     }
 

@@ -45,15 +45,20 @@ public class AnimationAllocationTests
             player.Clips.Add(wave);
             player.Play();
         }
-        for (int i = 0; i < 20; i++) world.Step(1f / 60f);
-
         var animators = world.FindObjectsOfType<Animator>();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        void Frame(int i)
         {
-            foreach (var a in animators) a.SetBool("Attack", i % 2 == 0);
+            foreach (var a in animators)
+            {
+                a.SetBool("Attack", i % 2 == 0);
+                a.SetFloat("Turn", i);
+            }
             world.Step(1f / 60f);
         }
+        for (int i = 0; i < 20; i++) Frame(i);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) Frame(i);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
