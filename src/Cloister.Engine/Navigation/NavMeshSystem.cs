@@ -42,12 +42,15 @@ public sealed class NavMeshSystem : IWorldSystem
         }
     }
 
-    /// <summary>The current mesh, built first if it is missing or out of date.</summary>
+    /// <summary>
+    /// The current mesh, built first if it is missing or out of date. A build that fails (settings out of range, a level
+    /// too large for the cell size) is logged as an error once and leaves an empty mesh until the next change.
+    /// </summary>
     public NavMesh Mesh
     {
         get
         {
-            if (dirty || mesh is null) Rebuild();
+            if (dirty || mesh is null) BuildOrReport();
             return mesh!;
         }
     }
@@ -58,12 +61,27 @@ public sealed class NavMeshSystem : IWorldSystem
     /// <summary>The enabled agents, in the order they are moved.</summary>
     public IReadOnlyList<NavMeshAgent> Agents => agents;
 
-    /// <summary>Builds the mesh now from the world's enabled floors and obstacles.</summary>
+    /// <summary>Builds the mesh now from the world's enabled floors and obstacles; throws when the build fails.</summary>
     public void Rebuild()
     {
         mesh = NavMesh.Build(world, settings ?? SettingsForAgents());
         dirty = false;
         BuildCount++;
+    }
+
+    private void BuildOrReport()
+    {
+        try
+        {
+            Rebuild();
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            world.Log.Error($"{e.GetType().Name} in {nameof(NavMeshSystem)}.Rebuild: {e.Message}");
+            mesh = NavMesh.Empty(new NavMeshBuildSettings());
+            dirty = false;
+            BuildCount++;
+        }
     }
 
     /// <summary>Rebuilds the mesh on its next use.</summary>

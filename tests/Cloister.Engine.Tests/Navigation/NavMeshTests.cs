@@ -129,6 +129,30 @@ public class NavMeshTests
         Assert.Equal(2, path.CornerCount);
     }
 
+    [Fact]
+    public void Boxes_follow_their_transforms_scale_and_turn()
+    {
+        var world = new World(randomSeed: 1);
+        var building = world.CreateObject("Building");
+        building.Transform.LocalScale = new Vector3(2, 1, 2);
+        var floorObject = world.CreateObject("Floor", building.Transform);
+        var floor = floorObject.AddComponent<NavigationFloor>();
+        floor.Center = new Vector3(0, -0.25f, 0);
+        floor.Size = new Vector3(5, 0.5f, 5);
+        // A wall 4 m long and 0.2 m thick turned 45 degrees, through the middle.
+        var wall = world.CreateObject("Wall");
+        wall.Transform.EulerAngles = new Vector3(0, 45, 0);
+        wall.AddComponent<NavigationObstacle>().Size = new Vector3(0.2f, 3, 4);
+        var mesh = NavMesh.Build(world, Settings);
+
+        Assert.True(mesh.SamplePosition(new Vector3(4.8f, 0, 4.8f), 0.5f, out _), "the scaled floor reaches x, z = 5");
+        Assert.False(mesh.SamplePosition(new Vector3(5.5f, 0, 0), 0.4f, out _));
+        Assert.True(mesh.SamplePosition(Vector3.Zero, 2f, out var beside));
+        // Out from the middle of the wall, square to it: half its thickness plus the radius, to the grid's accuracy.
+        Assert.InRange(beside.Distance, 0.1f + Radius - GridTolerance, 0.1f + Radius + CellSize);
+        Assert.True(MathF.Abs(beside.Position.X + beside.Position.Z) < 0.3f, $"{beside.Position} is not square to the wall");
+    }
+
     [Theory]
     [InlineData(false, false, false, false)]
     [InlineData(true, false, false, true)]
@@ -150,6 +174,24 @@ public class NavMeshTests
         mesh.CalculatePath(new Vector3(-3, 0, 0), new Vector3(3, 0, 0), path);
 
         Assert.Equal(blocks ? NavPathStatus.Partial : NavPathStatus.Complete, path.Status);
+    }
+
+    [Fact]
+    public void A_build_that_fails_is_logged_once_and_leaves_an_empty_mesh()
+    {
+        var world = TwoRooms(out _, out _);
+        var system = NavMeshSystem.For(world);
+        system.Settings = Settings with { CellSize = 0.01f, MaxColumns = 100_000 };
+        var agent = Agent(world, new Vector3(-8, 0, 0));
+
+        Assert.False(agent.SetDestination(new Vector3(8, 0, 0)));
+        new Cloister.Engine.Hosting.HeadlessHost(world).Step(10);
+
+        var error = Assert.Single(world.Log.Errors);
+        Assert.Contains("larger cells", error.Message);
+        Assert.Equal(0, system.Mesh.CellCount);
+        Assert.Equal(new Vector3(-8, 0, 0), agent.Transform.Position);
+        Assert.Throws<InvalidOperationException>(system.Rebuild);
     }
 
     [Fact]
