@@ -33,6 +33,14 @@ internal sealed class BindableMember
         return null;
     }
 
+    /// <summary>A member whose name differs from <paramref name="name"/> only in case, for "did you mean" hints.</summary>
+    public static string? NameLike(Type type, string name)
+    {
+        var flags = BindingFlags.Public | BindingFlags.Instance;
+        return type.GetFields(flags).Select(f => f.Name).Concat(type.GetProperties(flags).Select(p => p.Name))
+            .FirstOrDefault(n => string.Equals(n, name, StringComparison.OrdinalIgnoreCase));
+    }
+
     public object? Get(object target) => fieldInfo is not null ? fieldInfo.GetValue(target) : property!.GetValue(target);
 
     public void Set(object target, object? value)

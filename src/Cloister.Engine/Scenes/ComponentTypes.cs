@@ -39,9 +39,16 @@ public sealed class ComponentTypes
         }
         string kind = baseType == typeof(Behaviour) ? "component" : baseType.Name;
         error = fits.Count == 0
-            ? $"unknown {kind} '{name}'"
+            ? $"unknown {kind} '{name}'{NameLike(name, baseType)}"
             : $"ambiguous {kind} '{name}': {string.Join(", ", fits.Select(t => t.FullName))} (use the full name)";
         return false;
+    }
+
+    private string NameLike(string name, Type baseType)
+    {
+        var near = byName.Keys.FirstOrDefault(n => string.Equals(n, name, StringComparison.OrdinalIgnoreCase) &&
+                                                   byName[n].Exists(baseType.IsAssignableFrom));
+        return near is null ? "" : $" (did you mean '{near}'?)";
     }
 
     private List<Type> Candidates(string name, Type baseType)

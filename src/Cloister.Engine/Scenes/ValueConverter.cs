@@ -18,7 +18,8 @@ internal sealed class ValueConverter(ScenePreparation scene)
         var member = BindableMember.Find(target.GetType(), name);
         if (member is null)
         {
-            scene.Report(ctx, $"{target.GetType().Name} has no public field or property '{name}'");
+            var near = BindableMember.NameLike(target.GetType(), name);
+            scene.Report(ctx, $"{target.GetType().Name} has no public field or property '{name}'{(near is null ? "" : $" (did you mean '{near}'?)")}");
             return false;
         }
         object? current = member.CanGet ? member.Get(target) : null;
