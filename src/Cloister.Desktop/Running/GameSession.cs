@@ -29,7 +29,9 @@ public sealed class GameSession : IDisposable
     public DesktopApplication Application { get; }
 
     /// <summary>Builds the world and loads <see cref="DesktopOptions.Scene"/>; on failure returns null with the reason.</summary>
-    public static (GameSession? Session, string? Error) Start(DesktopOptions options, Action<LogEntry>? onLog = null)
+    /// <param name="addServices">Registers the window's own services (audio) before the scene loads.</param>
+    public static (GameSession? Session, string? Error) Start(DesktopOptions options, Action<LogEntry>? onLog = null,
+        Action<World>? addServices = null)
     {
         var world = new World();
         if (onLog is not null) world.Log.Written += onLog;
@@ -51,6 +53,7 @@ public sealed class GameSession : IDisposable
         world.Services.Register<IApplication>(application);
 
         KeyboardControls.For(world);
+        addServices?.Invoke(world);
 
         var session = new GameSession(world, application, poller);
         if (DesktopScenes.Load(world, ContentDirectory, options.Scene) is { } error)

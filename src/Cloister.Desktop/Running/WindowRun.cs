@@ -1,5 +1,7 @@
+using Cloister.Desktop.Audio;
 using Cloister.Desktop.Input;
 using Cloister.Desktop.Rendering;
+using Cloister.Engine.Audio;
 using Cloister.Engine.Core;
 using Cloister.Engine.Rendering;
 
@@ -19,12 +21,16 @@ public static class WindowRun
             Console.Error.WriteLine("cloister: no display to open a window on (try --headless)");
             return 3;
         }
-        var (session, error) = GameSession.Start(options, PrintLog);
+        RaylibAudioBackend? audio = null;
+        var (session, error) = GameSession.Start(options, PrintLog,
+            world => world.Services.Register<IAudioBackend>(audio = new RaylibAudioBackend(world.Log)));
         if (session is null)
         {
             Console.Error.WriteLine($"cloister: {error}");
+            audio?.Dispose();
             return 1;
         }
+        using (audio)
         using (session)
         using (var fonts = new FontSet(GameSession.ContentDirectory))
         using (var sprites = new SpriteTextures(new SpriteLibrary(Path.Combine(GameSession.ContentDirectory, "sprites")), session.World.Log))

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cloister.Engine.Audio;
 using Cloister.Engine.Core;
 using Cloister.Engine.Rendering;
 
@@ -77,6 +78,12 @@ public static class TestRoom
         particles.StartSpeed = 0.8f;
         particles.StartSize = 0.06f;
         particles.Gravity = 0.3f;
+
+        var music = world.CreateObject("Music").AddComponent<AudioSource>();
+        music.ClipName = GeneratedClips.MenuMusic;
+        music.Loop = true;
+        music.Volume = 0.4f;
+        music.PlayOnAwake = true;
 
         TestHud.Build(world);
     }
