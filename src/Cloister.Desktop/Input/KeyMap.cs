@@ -7,9 +7,9 @@ namespace Cloister.Desktop.Input;
 public static class KeyMap
 {
     /// <summary>Every engine key except <see cref="Key.None"/>, with its Raylib key.</summary>
-    public static readonly IReadOnlyList<(Key Key, KeyboardKey Raylib)> Keys = Build();
+    public static readonly (Key Key, KeyboardKey Raylib)[] Keys = Build();
 
-    public static readonly IReadOnlyList<(Engine.Input.MouseButton Button, Raylib_cs.MouseButton Raylib)> MouseButtons =
+    public static readonly (Engine.Input.MouseButton Button, Raylib_cs.MouseButton Raylib)[] MouseButtons =
     [
         (Engine.Input.MouseButton.Left, Raylib_cs.MouseButton.Left),
         (Engine.Input.MouseButton.Right, Raylib_cs.MouseButton.Right),

@@ -38,6 +38,9 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public IReadOnlyList<DrawRecord> LastFrame => drawn;
 
+    /// <summary>The material meshes are drawn with (the lighting shader's, with the last frame's lights).</summary>
+    public Material LitMaterial => material;
+
     /// <summary>Triangles drawn in the last frame, meshes only.</summary>
     public int TriangleCount { get; private set; }
 

@@ -64,11 +64,14 @@ public static class WindowRun
 
     private static int Bench(GameSession session, FrameLoop loop, SceneRenderer renderer, int frames)
     {
-        var (game, bare, triangles) = FrameBenchmark.Run(loop, renderer, frames);
-        Console.WriteLine($"scene {session.SceneName}, window {GameWindow.Width}x{GameWindow.Height}, {triangles} mesh triangles");
-        Console.WriteLine($"game:      {game}");
-        Console.WriteLine($"bare loop: {bare}");
-        Console.WriteLine(FormattableString.Invariant($"ratio (median): {game.Median / Math.Max(bare.Median, 1e-9):0.00}"));
+        var r = FrameBenchmark.Run(loop, renderer, frames);
+        Console.WriteLine($"scene {session.SceneName}, window {GameWindow.Width}x{GameWindow.Height}, {r.Triangles} mesh triangles");
+        Console.WriteLine($"game:                     {r.Game}");
+        Console.WriteLine($"bare loop, default shader: {r.BareDefault}");
+        Console.WriteLine($"bare loop, lit shader:     {r.BareLit}");
+        Console.WriteLine(FormattableString.Invariant(
+            $"median ratio: {r.Game.Median / Math.Max(r.BareDefault.Median, 1e-9):0.00} against the default shader, {r.Game.Median / Math.Max(r.BareLit.Median, 1e-9):0.00} against the lit one"));
+        Console.WriteLine($"managed allocation per game frame: {r.BytesPerGameFrame} bytes");
         return 0;
     }
 
