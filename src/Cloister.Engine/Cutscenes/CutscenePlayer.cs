@@ -55,6 +55,9 @@ public sealed class CutscenePlayer : Behaviour, IAnimatedComponent
     [field: RuntimeState]
     public string CurrentCaption { get; private set; } = "";
 
+    /// <summary>Fired with the new caption whenever it changes (empty when a caption ends), for a caption label.</summary>
+    public SceneEvent<string> CaptionChanged { get; set; } = new();
+
     /// <summary>Plays <see cref="Asset"/> from its start.</summary>
     public void Play()
     {
@@ -69,7 +72,7 @@ public sealed class CutscenePlayer : Behaviour, IAnimatedComponent
         time = 0;
         generation++;
         playback.Seek(0);
-        CurrentCaption = playback.Evaluate(0, atEnd: false);
+        ShowCaption(playback.Evaluate(0, atEnd: false));
     }
 
     /// <summary>Switches to <paramref name="cutscene"/> and plays it from its start.</summary>
@@ -95,8 +98,8 @@ public sealed class CutscenePlayer : Behaviour, IAnimatedComponent
         playback = null;
         State = CutsceneState.Stopped;
         time = 0;
-        CurrentCaption = "";
         generation++;
+        ShowCaption("");
     }
 
     protected internal override void Start()
@@ -114,17 +117,32 @@ public sealed class CutscenePlayer : Behaviour, IAnimatedComponent
         double to = Math.Min(time + deltaTime, current.Duration);
         bool atEnd = to >= current.Duration;
         time = to;
-        CurrentCaption = current.Evaluate(to, atEnd);
         int started = generation;
+        ShowCaption(current.Evaluate(to, atEnd));
+        if (generation != started) return;
         while (current.TakeDue(to, out var marker))
         {
             marker.Fire();
             if (generation != started) return;
         }
-        if (!atEnd) return;
-        Stop();
-        time = to;
-        Stopped.Invoke();
+        if (atEnd) Finish();
+    }
+
+    /// <summary>Ends playback at the end; the time stays there.</summary>
+    private void Finish()
+    {
+        playback = null;
+        State = CutsceneState.Stopped;
+        int finished = ++generation;
+        ShowCaption("");
+        if (generation == finished) Stopped.Invoke();
+    }
+
+    private void ShowCaption(string caption)
+    {
+        if (caption == CurrentCaption) return;
+        CurrentCaption = caption;
+        CaptionChanged.Invoke(caption);
     }
 
     private void Jump(double value)
@@ -133,6 +151,6 @@ public sealed class CutscenePlayer : Behaviour, IAnimatedComponent
         time = Math.Clamp(value, 0, playback.Duration);
         generation++;
         playback.Seek(time);
-        CurrentCaption = playback.Evaluate(time, atEnd: false);
+        ShowCaption(playback.Evaluate(time, atEnd: false));
     }
 }

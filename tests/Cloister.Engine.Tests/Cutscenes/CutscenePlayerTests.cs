@@ -12,6 +12,7 @@ public class CutscenePlayerTests
     {
         public readonly HeadlessHost Host = new(frameTime: 0.1f);
         public readonly List<string> Fired = new();
+        public readonly List<string> Captions = new();
         public readonly CutscenePlayer Player;
         public readonly GameObject Nun, Banner, Camera;
         public readonly AudioSource Speaker;
@@ -56,6 +57,7 @@ public class CutscenePlayerTests
                 Asset.Signals.Add(signal);
             }
             Player.Stopped.AddListener(() => Fired.Add($"stopped@{Player.Time:0.0}"));
+            Player.CaptionChanged.AddListener(c => Captions.Add($"{c}@{Player.Time:0.0}"));
         }
 
         /// <summary>Steps until the cutscene's own time reaches <paramref name="seconds"/>.</summary>
@@ -63,7 +65,7 @@ public class CutscenePlayerTests
     }
 
     [Fact]
-    public void A_cutscene_switches_its_objects_in_their_windows_fires_signals_at_their_times_and_stops_at_its_end()
+    public void A_cutscene_switches_its_objects_in_their_windows_fires_signals_and_captions_at_their_times_and_stops_at_its_end()
     {
         var s = new Scene();
         s.Player.Play(s.Asset);
@@ -85,6 +87,7 @@ public class CutscenePlayerTests
         s.Host.Step(80);
         Assert.Equal(CutsceneState.Stopped, s.Player.State);
         Assert.Equal(new[] { "start@1.0", "mid@6.0", "end@12.0", "stopped@12.0" }, s.Fired);
+        Assert.Equal(new[] { "Where am I?@1.0", "@3.0" }, s.Captions);
         Assert.True(s.Banner.ActiveSelf);
         Assert.False(s.Nun.ActiveSelf);
         Assert.Equal(new Vector3(10, 0, 0), s.Camera.Transform.Position);
