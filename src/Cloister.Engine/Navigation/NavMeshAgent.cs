@@ -105,11 +105,13 @@ public sealed class NavMeshAgent : Behaviour
     /// <summary>Distance along the path from the simulated position to the end of the path; 0 without a path.</summary>
     public float RemainingDistance { get; private set; }
 
+    /// <summary>Whether the agent has a path, complete or partial; it keeps it after arriving.</summary>
     public bool HasPath => path.Status != NavPathStatus.Invalid;
 
     /// <summary>Always false: paths are planned at once.</summary>
     public bool PathPending => false;
 
+    /// <summary>The status of the current path.</summary>
     public NavPathStatus PathStatus => path.Status;
 
     /// <summary>The current path; its corners start where the agent stood when it was planned.</summary>

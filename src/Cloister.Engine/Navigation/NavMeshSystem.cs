@@ -26,7 +26,7 @@ public sealed class NavMeshSystem : IWorldSystem
     }
 
     /// <summary>After animation, before cutscenes, among the systems that run after the updates.</summary>
-    public int Order => 100;
+    public int Order => 150;
 
     /// <summary>
     /// How the mesh is built. Left unset, the defaults are used with the agent radius and height of the largest enabled agent.

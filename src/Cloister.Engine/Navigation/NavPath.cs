@@ -7,13 +7,16 @@ public sealed class NavPath
 {
     private Vector3[] corners = new Vector3[16];
 
+    /// <summary>Whether the path reaches its target; <see cref="NavPathStatus.Invalid"/> when there is none.</summary>
     public NavPathStatus Status { get; internal set; } = NavPathStatus.Invalid;
 
+    /// <summary>Number of corners, start and end included; 0 without a path.</summary>
     public int CornerCount { get; private set; }
 
     /// <summary>The corners, the first being the start and the last the end of the path.</summary>
     public ReadOnlySpan<Vector3> Corners => corners.AsSpan(0, CornerCount);
 
+    /// <summary>The corner at an index from 0 (the start) to <see cref="CornerCount"/> - 1 (the end).</summary>
     public Vector3 GetCorner(int index) =>
         (uint)index < (uint)CornerCount ? corners[index] : throw new ArgumentOutOfRangeException(nameof(index));
 

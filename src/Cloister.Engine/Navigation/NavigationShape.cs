@@ -13,6 +13,7 @@ public abstract class NavigationShape : Behaviour
     private Vector3 center;
     private Vector3 size = Vector3.One;
 
+    /// <summary>Centre of the box in the object's local space.</summary>
     public Vector3 Center
     {
         get => center;
@@ -23,6 +24,7 @@ public abstract class NavigationShape : Behaviour
         }
     }
 
+    /// <summary>Full extents of the box in local units, before the object's scale.</summary>
     public Vector3 Size
     {
         get => size;
