@@ -1,5 +1,5 @@
-using System.Reflection;
 using Cloister.Engine.Scenes;
+using Cloister.Game;
 
 namespace Cloister.Tools;
 
@@ -10,6 +10,6 @@ internal static class GameContent
     public static string DefaultDirectory() =>
         Directory.Exists("content") ? "content" : ContentLocator.Find() ?? ContentLocator.Find(Directory.GetCurrentDirectory()) ?? "content";
 
-    /// <summary>Loads the game assembly: nothing in the tools names its types, so it would otherwise stay unloaded.</summary>
-    public static void LoadGameComponents() => Assembly.Load(new AssemblyName("Cloister.Game"));
+    /// <summary>Makes sure the game's assembly is loaded, so that scene files find its components by name.</summary>
+    public static void LoadGameComponents() => _ = typeof(GameServices).Assembly;
 }

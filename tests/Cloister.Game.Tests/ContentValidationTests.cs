@@ -1,4 +1,3 @@
-using System.Reflection;
 using Cloister.Engine.Scenes;
 
 namespace Cloister.Game.Tests;
@@ -8,7 +7,7 @@ public class ContentValidationTests
     [Fact]
     public void Every_scene_file_in_the_content_folder_loads_without_problems()
     {
-        Assembly.Load(new AssemblyName("Cloister.Game"));
+        _ = typeof(GameServices).Assembly;
         var content = ContentLocator.Find();
         Assert.NotNull(content);
         var result = SceneValidator.ValidateContent(content);
