@@ -8,14 +8,23 @@ public class WindowSmokeTests(ITestOutputHelper output)
 {
     private const int Frames = 120;
 
-    [Fact]
-    public void The_window_plays_the_test_scene_and_its_screenshot_is_not_blank()
+    /// <summary>The test room must show a lit, busy picture; the game's scenes, while still sparse, must at least draw something and log no error.</summary>
+    [Theory]
+    [InlineData("DesktopTest", 24)]
+    [InlineData("MainMenu", 4)]
+    [InlineData("GamePlay", 4)]
+    public void The_window_plays_a_scene_and_its_screenshot_is_not_blank(string scene, int minimumColours)
     {
         var xvfbRun = DesktopProcess.FindOnPath("xvfb-run");
         if (xvfbRun is null)
         {
             Assert.False(Environment.GetEnvironmentVariable("CI") == "true", "xvfb-run must be installed on CI (see .ci/apt-packages.txt)");
             output.WriteLine("SKIPPED: xvfb-run is not installed, so no virtual display can be had for the window smoke test.");
+            return;
+        }
+        if (scene != "DesktopTest" && !SceneFileExists(scene))
+        {
+            output.WriteLine($"SKIPPED: content/scenes has no scene '{scene}' yet.");
             return;
         }
         var dir = Directory.CreateTempSubdirectory("cloister-smoke-");
@@ -25,22 +34,30 @@ public class WindowSmokeTests(ITestOutputHelper output)
             var (exit, log) = DesktopProcess.Run(xvfbRun,
             [
                 "-a", "-s", "-screen 0 1280x720x24", "dotnet", DesktopProcess.ExecutablePath,
-                "--scene", "DesktopTest", "--frames", Frames.ToString(), "--screenshot", shot,
+                "--scene", scene, "--frames", Frames.ToString(), "--screenshot", shot,
                 "--prefs", Path.Combine(dir.FullName, "prefs.json"), "--offline",
             ], TimeSpan.FromMinutes(2));
             output.WriteLine(log);
             Assert.True(exit == 0, $"exit code {exit}:\n{log}");
             Assert.True(File.Exists(shot), "no screenshot written");
             Assert.Contains($"after {Frames} frames", log);
+            Assert.DoesNotContain(log.Split('\n'), line => line.StartsWith("error: ", StringComparison.Ordinal));
 
             var (width, height, distinct) = Sample(shot);
             Assert.Equal((1280, 720), (width, height));
-            Assert.True(distinct >= 24, $"only {distinct} distinct colours: the picture looks blank");
+            Assert.True(distinct >= minimumColours, $"only {distinct} distinct colours: the picture looks blank");
         }
         finally
         {
             dir.Delete(recursive: true);
         }
+    }
+
+    private static bool SceneFileExists(string scene)
+    {
+        var scenes = Path.Combine(Path.GetDirectoryName(DesktopProcess.ExecutablePath)!, "content", "scenes");
+        return Directory.Exists(scenes) && Directory.EnumerateFiles(scenes, "*.json", SearchOption.AllDirectories)
+            .Any(f => File.ReadAllText(f).Contains($"\"scene\": \"{scene}\"", StringComparison.Ordinal));
     }
 
     /// <summary>Size of the PNG and the number of distinct colours on a 32 × 18 grid of samples.</summary>

@@ -3,6 +3,7 @@ using Cloister.Desktop.Platform;
 using Cloister.Desktop.Scenes;
 using Cloister.Engine.Core;
 using Cloister.Engine.Platform;
+using Cloister.Game;
 
 namespace Cloister.Desktop.Running;
 
@@ -51,6 +52,8 @@ public sealed class GameSession : IDisposable
         world.Services.Register<INetworkReachability>(poller ?? (INetworkReachability)new FixedReachability(options.Online!.Value));
         var application = new DesktopApplication();
         world.Services.Register<IApplication>(application);
+        world.Services.Register<IAdvertisingService>(new HouseAdvertisingService(world));
+        GameServices.Use(world);
 
         KeyboardControls.For(world);
         addServices?.Invoke(world);
