@@ -1,0 +1,26 @@
+using Cloister.Engine.Scenes;
+
+namespace Cloister.Game.Tests.Flow;
+
+public class GamePlayAllocationTests
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_running_level_allocates_nothing_per_frame_online_or_offline(bool online)
+    {
+        var game = new GameWorld();
+        game.Ads.SetReady("bannerPlacement");
+        game.Network.Reachable = online;
+        var scenes = SceneManager.For(game.World);
+        scenes.AddContent(ContentFolder.Path);
+        Assert.True(scenes.LoadNow("GamePlay"));
+        game.Host.FrameTime = online ? 1f / 60f : 100f;
+        game.RunFor(12);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.Step(120);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+    }
+}
