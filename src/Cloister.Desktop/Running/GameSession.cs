@@ -57,6 +57,7 @@ public sealed class GameSession : IDisposable
 
         KeyboardControls.For(world);
         addServices?.Invoke(world);
+        Cloister.Game.GameServices.Use(world);
 
         var session = new GameSession(world, application, poller);
         if (DesktopScenes.Load(world, ContentDirectory, options.Scene) is { } error)
