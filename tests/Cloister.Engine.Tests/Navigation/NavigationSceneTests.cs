@@ -1,0 +1,35 @@
+using System.Numerics;
+using Cloister.Engine.Navigation;
+using static Cloister.Engine.Tests.Scenes.SceneKit;
+
+namespace Cloister.Engine.Tests.Navigation;
+
+public class NavigationSceneTests
+{
+    [Fact]
+    public void A_scene_file_sets_floors_obstacles_and_an_agent_by_name_and_the_agent_walks_around_the_wall()
+    {
+        var (host, scenes) = Load(Scene("""
+            { "name": "Floor", "position": [0, -0.25, 0],
+              "components": [ { "type": "NavigationFloor", "Size": [12, 0.5, 6] } ] },
+            { "name": "Wall", "position": [0, 1.5, -0.6], "rotation": [0, 0, 0],
+              "components": [ { "type": "NavigationObstacle", "Center": [0, 0, 0], "Size": [0.2, 3, 4.8] } ] },
+            { "name": "Nun", "position": [-4, 0, -1],
+              "components": [ { "type": "NavMeshAgent", "Speed": 2, "Acceleration": 20, "AngularSpeed": 360,
+                                "StoppingDistance": 0.5, "Radius": 0.4, "Height": 1.9, "UpdateRotation": false } ] },
+            """));
+        Assert.Empty(scenes.LastDiagnostics);
+        var agent = host.World.Get("/Nun").GetComponent<NavMeshAgent>()!;
+        Assert.Equal((2f, 20f, 360f, 0.5f, 0.4f, 1.9f, false), (agent.Speed, agent.Acceleration, agent.AngularSpeed, agent.StoppingDistance, agent.Radius, agent.Height, agent.UpdateRotation));
+
+        var goal = new Vector3(4, 0, -1);
+        Assert.True(agent.SetDestination(goal));
+        // The mesh is sized for the agent, and the wall leaves a way round its north end only.
+        Assert.Equal(0.4f, NavMeshSystem.For(host.World).Mesh.Settings.AgentRadius);
+        Assert.Contains(agent.Path.Corners.ToArray(), c => c.Z > 1.8f + 0.4f - 0.15f);
+        host.RunFor(10);
+
+        Assert.Equal(0.5f, Vector3.Distance(goal, agent.Transform.Position), 2);
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+    }
+}
