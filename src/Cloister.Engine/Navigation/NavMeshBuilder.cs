@@ -10,6 +10,8 @@ namespace Cloister.Engine.Navigation;
 /// </summary>
 internal static class NavMeshBuilder
 {
+    private const float HalfDiagonal = 0.70711f;
+
     public static NavMesh Build(IReadOnlyList<NavBox> boxes, NavMeshBuildSettings settings)
     {
         settings.Validate();
@@ -80,8 +82,9 @@ internal static class NavMeshBuilder
 
     private static void RemoveBlocked(NavBox box, SpanSet spans, NavMeshBuildSettings settings, bool[] removed)
     {
-        float radius = settings.AgentRadius;
         var grid = spans.Grid;
+        // However small the agent, a box that crosses a cell takes the cell, so that a wall thinner than a cell still cuts the mesh.
+        float radius = MathF.Max(settings.AgentRadius, grid.CellSize * HalfDiagonal);
         grid.CentresWithin(box.Min, box.Max, radius, out int i0, out int i1, out int j0, out int j1);
         for (int j = j0; j <= j1; j++)
         for (int i = i0; i <= i1; i++)

@@ -154,6 +154,26 @@ public class NavMeshTests
     }
 
     [Theory]
+    [InlineData(0f)]
+    [InlineData(0.13f)]
+    [InlineData(0.9f)]
+    public void A_wall_thinner_than_a_cell_cuts_the_mesh_even_for_an_agent_without_radius(float offset)
+    {
+        var world = new World(randomSeed: 1);
+        Floor(world, Vector3.Zero, new Vector2(10, 4));
+        // 2 cm thick, between two rows of cell centres (which lie at offset 0.5); the floor starts at x = -5.
+        float x = -5f + (25 + offset) * CellSize;
+        Box(world, new Vector3(x - 0.01f, 0, -2f), new Vector3(x + 0.01f, 3, 2f));
+        var mesh = NavMesh.Build(world, Settings with { AgentRadius = 0f });
+        var path = new NavPath();
+
+        mesh.CalculatePath(new Vector3(-3, 0, 0), new Vector3(3, 0, 0), path);
+
+        Assert.Equal(NavPathStatus.Partial, path.Status);
+        Assert.True(mesh.Raycast(new Vector3(-3, 0, 1), new Vector3(3, 0, 1), out _));
+    }
+
+    [Theory]
     [InlineData(false, false, false, false)]
     [InlineData(true, false, false, true)]
     [InlineData(true, true, false, false)]
