@@ -28,6 +28,9 @@ public sealed record DesktopOptions
 
     public bool Headless { get; init; }
 
+    /// <summary>The advertising game identifier, overriding the one set in the scenes; null keeps theirs.</summary>
+    public string? AdGameId { get; init; }
+
     public const string HelpText = """
         Usage: Cloister.Desktop [options]
 
@@ -43,6 +46,7 @@ public sealed record DesktopOptions
                                  for a bare drawing loop of the same triangles, and quit
           --offline, --online    force the network unreachable or reachable instead of asking the system
           --headless             step the scene without a window for --frames frames and print the log's errors
+          --ad-game-id ID        advertising game identifier instead of the scenes' (also CLOISTER_AD_GAME_ID)
         """;
 
     /// <summary>Reads the command line; an unknown option or a bad value gives an error and no options.</summary>
@@ -74,6 +78,10 @@ public sealed record DesktopOptions
                 case "--prefs":
                     if (Value() is not { Length: > 0 } prefs) return (null, "--prefs needs a file path");
                     o = o with { PrefsPath = prefs };
+                    break;
+                case "--ad-game-id":
+                    if (Value() is not { Length: > 0 } gameId) return (null, "--ad-game-id needs an identifier");
+                    o = o with { AdGameId = gameId };
                     break;
                 case "--screenshot":
                     if (Value() is not { Length: > 0 } shot) return (null, "--screenshot needs a file path");

@@ -24,11 +24,13 @@ public class DesktopOptionsTests
         Assert.Equal(500, DesktopOptions.Parse(["--bench", "500", "--online"]).Options!.BenchFrames);
         Assert.True(DesktopOptions.Parse(["--headless", "--frames", "10"]).Options!.Headless);
         Assert.True(DesktopOptions.Parse(["--help"]).Options!.Help);
+        Assert.Equal("7654321", DesktopOptions.Parse(["--ad-game-id", "7654321"]).Options!.AdGameId);
     }
 
     [Theory]
     [InlineData("unknown option", "--windowed")]
     [InlineData("needs a scene name", "--scene")]
+    [InlineData("needs an identifier", "--ad-game-id")]
     [InlineData("whole number", "--width", "wide")]
     [InlineData("whole number", "--height", "-5")]
     [InlineData("whole number", "--frames", "0")]

@@ -4,6 +4,7 @@ using Cloister.Desktop.Scenes;
 using Cloister.Engine.Core;
 using Cloister.Engine.Platform;
 using Cloister.Game;
+using Cloister.Game.Ads;
 
 namespace Cloister.Desktop.Running;
 
@@ -53,11 +54,11 @@ public sealed class GameSession : IDisposable
         var application = new DesktopApplication();
         world.Services.Register<IApplication>(application);
         world.Services.Register<IAdvertisingService>(new HouseAdvertisingService(world));
+        AdvertisingGameId.Override = options.AdGameId;
         GameServices.Use(world);
 
         KeyboardControls.For(world);
         addServices?.Invoke(world);
-        Cloister.Game.GameServices.Use(world);
 
         var session = new GameSession(world, application, poller);
         if (DesktopScenes.Load(world, ContentDirectory, options.Scene) is { } error)
