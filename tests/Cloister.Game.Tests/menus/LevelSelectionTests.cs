@@ -116,4 +116,25 @@ public class LevelSelectionTests
         MenuScreens.BarUntilLoaded(game, screen.sliderBar!, "GameModes");
         Assert.False(screen.IsAlive);
     }
+
+    [Fact]
+    public void A_locked_level_button_shows_its_lock_and_a_dimmed_number_until_it_is_unlocked()
+    {
+        var icon = game.Object("Lock");
+        var number = game.Object("Number").AddComponent<Label>();
+        number.Color = Color.White;
+        var badge = game.Add<LevelLock>("Level 3", l =>
+        {
+            l.GameObject.AddComponent<Button>().Interactable = false;
+            l.lockIcon = icon;
+            l.number = number;
+        });
+        game.Step();
+        Assert.True(icon.ActiveSelf);
+        Assert.Equal(badge.lockedNumberColor, number.Color);
+        badge.GetComponent<Button>()!.Interactable = true;
+        game.Step();
+        Assert.False(icon.ActiveSelf);
+        Assert.Equal(Color.White, number.Color);
+    }
 }
