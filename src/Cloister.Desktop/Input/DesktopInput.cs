@@ -7,7 +7,7 @@ namespace Cloister.Desktop.Input;
 
 /// <summary>
 /// Reports the window's keyboard, mouse, typed text, touches and size to the engine's input between frames.
-/// While the cursor is captured the pointer stays put for the interface and only its movement is reported.
+/// While the cursor is captured for looking, <see cref="CursorCapture"/> reports the mouse instead.
 /// </summary>
 public sealed class DesktopInput
 {
@@ -16,10 +16,8 @@ public sealed class DesktopInput
     private readonly int[] touchIds = new int[MaxTouches];
     private int touchCount;
 
-    /// <summary>True while the cursor is hidden and held in the window for looking.</summary>
-    public bool CursorCaptured { get; private set; }
-
-    public void Poll(InputState input)
+    /// <param name="capture">Takes the mouse over while the cursor is captured for looking.</param>
+    public void Poll(InputState input, CursorCapture capture)
     {
         input.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         foreach (var (key, raylib) in KeyMap.Keys)
@@ -27,9 +25,7 @@ public sealed class DesktopInput
             if (Raylib.IsKeyDown(raylib)) input.PressKey(key);
             else input.ReleaseKey(key);
         }
-        var delta = Raylib.GetMouseDelta();
-        if (CursorCaptured) input.AddMouseDelta(new Vector2(delta.X, -delta.Y));
-        else
+        if (!capture.Report(input, Raylib.GetMouseDelta()))
         {
             input.MoveMouse(input.FromTopLeft(Raylib.GetMousePosition()));
             foreach (var (button, raylib) in KeyMap.MouseButtons)
@@ -42,22 +38,6 @@ public sealed class DesktopInput
         }
         PollText(input);
         PollTouches(input);
-    }
-
-    /// <summary>Hides the cursor and keeps it in the window; the engine's mouse buttons are let go.</summary>
-    public void Capture(InputState input)
-    {
-        if (CursorCaptured) return;
-        CursorCaptured = true;
-        foreach (var (button, _) in KeyMap.MouseButtons) input.ReleaseMouseButton(button);
-        Raylib.DisableCursor();
-    }
-
-    public void Release()
-    {
-        if (!CursorCaptured) return;
-        CursorCaptured = false;
-        Raylib.EnableCursor();
     }
 
     private void PollText(InputState input)

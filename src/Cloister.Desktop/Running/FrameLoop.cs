@@ -9,7 +9,7 @@ namespace Cloister.Desktop.Running;
 /// One window frame: report the devices to the engine, step the world by the real frame time, then draw the 3D view
 /// and the interface over it. Updating never touches Raylib's drawing.
 /// </summary>
-public sealed class FrameLoop(GameSession session, SceneRenderer scene, UiRenderer ui, DesktopInput input)
+public sealed class FrameLoop(GameSession session, SceneRenderer scene, UiRenderer ui, DesktopInput input, CursorCapture capture)
 {
     private readonly FrameClock clock = new();
     private bool minimized;
@@ -21,8 +21,9 @@ public sealed class FrameLoop(GameSession session, SceneRenderer scene, UiRender
     {
         var world = session.World;
         ReportPause();
-        input.Poll(InputState.For(world));
+        input.Poll(InputState.For(world), capture);
         world.Step(FrameClock.StepFor(clock.Lap()));
+        capture.AfterFrame(world, Raylib.IsWindowFocused());
 
         Raylib.BeginDrawing();
         scene.Draw(world);

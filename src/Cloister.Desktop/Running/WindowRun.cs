@@ -37,7 +37,8 @@ public static class WindowRun
         using (var scene = new SceneRenderer(sprites, fonts.Font, session.World.Log))
         {
             if (!fonts.IsTrueType) session.World.Log.Warning($"Font {FontSet.FontFile} not found; using Raylib's built-in font.");
-            var loop = new FrameLoop(session, scene, new UiRenderer(sprites, fonts.Font), new DesktopInput());
+            var loop = new FrameLoop(session, scene, new UiRenderer(sprites, fonts.Font), new DesktopInput(),
+                new CursorCapture(new RaylibCursor(), CursorCapture.GameLookField()));
             if (options.BenchFrames is { } frames) return Bench(session, loop, scene, frames);
             return Play(options, session, loop);
         }

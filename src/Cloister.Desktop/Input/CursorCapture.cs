@@ -1,0 +1,102 @@
+using System.Numerics;
+using Cloister.Engine.Core;
+using Cloister.Engine.Input;
+using Cloister.Engine.UI;
+
+namespace Cloister.Desktop.Input;
+
+/// <summary>
+/// Mouse look for desktop players. While the game shows its look field (the on-screen touch area that turns the
+/// view), a click on it or on the bare 3D view captures the cursor: the engine's mouse then holds the look field
+/// pressed and moves by the mouse's movement, so the field reports the movement as its drag, exactly as a finger
+/// would. Escape, losing the window's focus, or the look field going away (a menu or panel covers the controls)
+/// releases the cursor for the interface again.
+/// </summary>
+public sealed class CursorCapture(ICursor cursor, Func<Component, bool> isLookField)
+{
+    /// <summary>The game's look field, recognised by its class name so the desktop needs no compile-time tie to it.</summary>
+    public const string LookFieldClass = "FixedTouchField";
+
+    private Vector2 pointer;
+    private Vector2? pressAt;
+    private bool releaseSeen;
+
+    public bool Captured { get; private set; }
+
+    /// <summary>Recognises the game's look field.</summary>
+    public static Func<Component, bool> GameLookField()
+    {
+        var type = typeof(Cloister.Game.GameServices).Assembly.GetTypes().FirstOrDefault(t => t.Name == LookFieldClass);
+        return type is null ? static _ => false : type.IsInstanceOfType;
+    }
+
+    /// <summary>Decides, after a frame, whether the cursor is captured from now on.</summary>
+    public void AfterFrame(World world, bool windowFocused)
+    {
+        var input = InputState.For(world);
+        var ui = world.GetSystem<UISystem>();
+        var field = ui is null ? null : VisibleLookField(ui);
+        if (Captured)
+        {
+            if (field is null || !windowFocused || input.BackPressed) Release(input);
+            return;
+        }
+        if (field is null || !windowFocused || !input.GetMouseButtonDown(MouseButton.Left)) return;
+        var hit = ui!.Raycast(input.MousePosition);
+        if (hit is not null && hit != field) return;
+        Captured = true;
+        cursor.Capture();
+        pointer = input.MousePosition;
+        if (hit is null)
+        {
+            input.ReleaseMouseButton(MouseButton.Left);
+            pressAt = field.Rect.Center;
+            releaseSeen = false;
+        }
+    }
+
+    /// <summary>While captured, reports the mouse's movement (window pixels, Y down) as the engine mouse's; otherwise does nothing and returns false.</summary>
+    public bool Report(InputState input, Vector2 movement)
+    {
+        if (!Captured) return false;
+        if (pressAt is { } at)
+        {
+            // The release of the click that captured the cursor must reach a frame of its own before the new press.
+            if (!releaseSeen)
+            {
+                releaseSeen = true;
+                return true;
+            }
+            pointer = at;
+            input.MoveMouse(pointer);
+            input.PressMouseButton(MouseButton.Left);
+            pressAt = null;
+            return true;
+        }
+        pointer += new Vector2(movement.X, -movement.Y);
+        input.MoveMouse(pointer);
+        return true;
+    }
+
+    private void Release(InputState input)
+    {
+        Captured = false;
+        pressAt = null;
+        input.ReleaseMouseButton(MouseButton.Left);
+        cursor.Release();
+    }
+
+    private UIRect? VisibleLookField(UISystem ui)
+    {
+        var elements = ui.DrawOrder;
+        for (int i = elements.Count - 1; i >= 0; i--)
+        {
+            var element = elements[i];
+            if (element.Alpha <= 0f || !element.GameObject.ActiveInHierarchy) continue;
+            var components = element.GameObject.Components;
+            for (int c = 0; c < components.Count; c++)
+                if (components[c] is Behaviour { IsActiveAndEnabled: true } b && isLookField(b)) return element;
+        }
+        return null;
+    }
+}
