@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cloister.Engine.Core;
 using Jitter2.Collision.Shapes;
 using JBody = Jitter2.Dynamics.RigidBody;
 
@@ -8,6 +9,8 @@ namespace Cloister.Engine.Physics;
 internal sealed class ColliderState(Collider collider, int sequence, Simulation simulation)
 {
     public Collider Collider { get; } = collider;
+
+    public Transform Transform { get; } = collider.Transform;
 
     /// <summary>Order of registration; queries report colliders in this order.</summary>
     public int Sequence { get; } = sequence;

@@ -43,6 +43,9 @@ public sealed class PhysicsSettings
         return Array.IndexOf(layerNames, name);
     }
 
+    /// <summary>The number of the named layer, or null; fits the scene loader's layer resolver.</summary>
+    public int? FindLayer(string name) => NameToLayer(name) is var layer and >= 0 ? layer : null;
+
     /// <summary>The mask of the named layers; names that no layer has are left out.</summary>
     public LayerMask GetMask(params string[] names)
     {

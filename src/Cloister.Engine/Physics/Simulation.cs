@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Cloister.Engine.Core;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -117,8 +116,10 @@ internal sealed class Simulation
         Jitter.Gravity = settings.Gravity;
         ApplyPendingMotion(deltaTime);
         Jitter.Step(deltaTime, false);
+        int versionBeforeWriteBack = world.TransformVersion;
         WriteBack();
-        Sync();
+        if (structureChanged || versionBeforeWriteBack != syncedTransformVersion) Sync();
+        else FollowBodies();
         Triggers.Detect();
         Contacts.Prune();
     }
@@ -129,7 +130,7 @@ internal sealed class Simulation
             if (body.Link is null) CreateBody(body);
         foreach (var state in colliders)
         {
-            var attached = Collider.FindRigidbody(state.Collider.Transform);
+            var attached = Collider.FindRigidbody(state.Transform);
             if (attached is { Link: null })
             {
                 Detach(state);
@@ -161,7 +162,7 @@ internal sealed class Simulation
     {
         Detach(state);
         var collider = state.Collider;
-        var transform = collider.Transform;
+        var transform = state.Transform;
         var attached = Collider.FindRigidbody(transform);
         state.Attached = attached;
         state.IsTrigger = collider.IsTrigger;
@@ -217,6 +218,15 @@ internal sealed class Simulation
         state.Host = null;
     }
 
+    /// <summary>After the write-back, when nothing else moved: only the colliders that ride on bodies need a look.</summary>
+    private void FollowBodies()
+    {
+        for (int i = 0; i < colliders.Count; i++)
+            if (colliders[i].Attached is not null) SyncPose(colliders[i]);
+        ApplyMassChanges();
+        syncedTransformVersion = world.TransformVersion;
+    }
+
     private void SyncPoses()
     {
         foreach (var body in bodies)
@@ -227,18 +237,19 @@ internal sealed class Simulation
             link.Stamp = stamp;
             PlaceBody(body.Transform, link);
         }
-        for (int i = 0; i < colliders.Count; i++)
-        {
-            var state = colliders[i];
-            if (!state.InSimulation) continue;
-            var transform = state.Collider.Transform;
-            long stamp = ChainStamp(transform);
-            if (stamp == state.Stamp) continue;
-            state.Stamp = stamp;
-            if (Collider.FindRigidbody(transform) != state.Attached || !Near(transform.LossyScale, state.Scale)) Place(state);
-            else if (state.OwnsHost) MoveHost(state, transform);
-            else if (RelativePoseChanged(state, transform)) Place(state);
-        }
+        for (int i = 0; i < colliders.Count; i++) SyncPose(colliders[i]);
+    }
+
+    private void SyncPose(ColliderState state)
+    {
+        if (!state.InSimulation) return;
+        var transform = state.Transform;
+        long stamp = ChainStamp(transform);
+        if (stamp == state.Stamp) return;
+        state.Stamp = stamp;
+        if (Collider.FindRigidbody(transform) != state.Attached || !Near(transform.LossyScale, state.Scale)) Place(state);
+        else if (state.OwnsHost) MoveHost(state, transform);
+        else if (RelativePoseChanged(state, transform)) Place(state);
     }
 
     /// <summary>Code moved a rigid body's transform: the body jumps there.</summary>
@@ -331,12 +342,14 @@ internal sealed class Simulation
         return new TransformedShape(shape, position, JMatrix.CreateFromQuaternion(rotation));
     }
 
-    /// <summary>Changes whenever the transform or any ancestor moves, turns, scales or is re-parented.</summary>
+    /// <summary>
+    /// Changes whenever the transform or any ancestor moves, turns, scales or is re-parented (re-parenting
+    /// bumps the moved transform's own version).
+    /// </summary>
     private static long ChainStamp(Transform transform)
     {
         long stamp = 17;
-        for (var t = transform; t is not null; t = t.Parent)
-            stamp = stamp * 1_000_003 + t.Version * 31L + RuntimeHelpers.GetHashCode(t);
+        for (var t = transform; t is not null; t = t.Parent) stamp = stamp * 1_000_003 + t.Version;
         return stamp;
     }
 

@@ -74,6 +74,8 @@ public class RaycastTests
         Assert.Equal(8, settings.NameToLayer("PickableObject"));
         Assert.Equal(-1, settings.NameToLayer("Nope"));
         Assert.Equal(-1, settings.NameToLayer(""));
+        Assert.Equal(8, settings.FindLayer("PickableObject"));
+        Assert.Null(settings.FindLayer("Nope"));
         Assert.Equal("", settings.LayerToName(31));
         Assert.Equal((1 << 0) | (1 << 8), settings.GetMask("Default", "PickableObject").Value);
         Assert.True(settings.GetMask("PickableObject").Contains(8));

@@ -147,6 +147,26 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void Copies_of_a_template_get_bodies_of_their_own()
+    {
+        var scene = new PhysicsScene();
+        scene.Floor();
+        var template = new GameObject("Pumpkin");
+        template.AddComponent<SphereCollider>().Radius = 0.3f;
+        template.AddComponent<Rigidbody>().Mass = 3f;
+
+        var first = scene.World.Instantiate(template, new Vector3(0, 2, 0), Quaternion.Identity);
+        var second = scene.World.Instantiate(template, new Vector3(3, 4, 0), Quaternion.Identity);
+        scene.Run(150);
+
+        Assert.Equal(0.3f, first.Transform.Position.Y, 1);
+        Assert.Equal(0.3f, second.Transform.Position.Y, 1);
+        Assert.Equal(3f, second.Transform.Position.X, 1);
+        Assert.Equal(3f, second.GetComponent<Rigidbody>()!.Mass);
+        Assert.Equal(new Vector3(0, 0, 0), template.Transform.Position);
+    }
+
+    [Fact]
     public void Code_that_moves_a_dynamic_body_places_it_there()
     {
         var scene = new PhysicsScene();
