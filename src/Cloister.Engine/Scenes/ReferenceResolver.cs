@@ -48,7 +48,7 @@ internal sealed class ReferenceResolver(ScenePreparation scene)
         return component;
     }
 
-    public GameObject? Walk(string path, GameObject holder)
+    private GameObject? Walk(string path, GameObject holder)
     {
         GameObject? current = holder;
         var parts = path.Split('/', StringSplitOptions.RemoveEmptyEntries);

@@ -13,6 +13,7 @@ public sealed class SceneLoadOperation
         Immediate = immediate;
     }
 
+    /// <summary>The scene asked for.</summary>
     public string SceneName { get; }
 
     /// <summary>0 to 0.9 while preparing; 1 once the scene is active.</summary>

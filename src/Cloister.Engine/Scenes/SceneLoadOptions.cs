@@ -3,8 +3,10 @@ namespace Cloister.Engine.Scenes;
 /// <summary>What scene loading needs besides the file: templates, component types and layer names.</summary>
 public sealed class SceneLoadOptions
 {
+    /// <summary>Where template instances and template references find their files.</summary>
     public TemplateLibrary Templates { get; init; } = new();
 
+    /// <summary>How component and data type names are resolved.</summary>
     public ComponentTypes Types { get; init; } = new();
 
     /// <summary>Turns a layer name into its number (null for an unknown name); physics plugs its own table in here.</summary>

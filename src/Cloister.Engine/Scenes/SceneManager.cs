@@ -14,7 +14,7 @@ public sealed class SceneManager : IWorldSystem
     private readonly SceneCatalogue catalogue = new();
     private readonly Queue<SceneLoadOperation> queue = new();
 
-    public SceneManager(World world) => this.world = world;
+    private SceneManager(World world) => this.world = world;
 
     /// <summary>The world's scene manager, created and registered on first use.</summary>
     public static SceneManager For(World world)
@@ -37,8 +37,10 @@ public sealed class SceneManager : IWorldSystem
     /// <summary>Units of preparation work (objects built or fields bound) an asynchronous load does per frame.</summary>
     public int AsyncWorkPerFrame { get; set; } = 64;
 
+    /// <summary>Every scene that can be loaded, in name order.</summary>
     public IEnumerable<string> SceneNames => catalogue.Names;
 
+    /// <summary>True when a scene of that name is registered.</summary>
     public bool HasScene(string name) => catalogue.Contains(name);
 
     /// <summary>Registers every scenes/*.json of a content directory by its "scene" name, and its templates/ folder.</summary>
