@@ -59,33 +59,12 @@ internal sealed class SpanSet(GridFrame grid)
         }
     }
 
-    /// <summary>The mesh made of the spans that were not removed.</summary>
-    public NavMesh Compact(bool[] removed, NavMeshBuildSettings settings)
+    /// <summary>The surfaces of the spans that were not removed.</summary>
+    public SpanSurfaces ToSurfaces(bool[] removed)
     {
-        int kept = 0;
-        for (int k = 0; k < removed.Length; k++)
-            if (!removed[k]) kept++;
-        var start = new int[Grid.ColumnCount + 1];
-        var column = new int[kept];
-        var height = new float[kept];
-        var gx = new float[kept];
-        var gz = new float[kept];
-        int at = 0;
+        var columnOf = new int[Count];
         for (int c = 0; c < Grid.ColumnCount; c++)
-        {
-            start[c] = at;
-            for (int k = ColumnStart[c]; k < ColumnStart[c + 1]; k++)
-            {
-                if (removed[k]) continue;
-                column[at] = c;
-                height[at] = Height[k];
-                gx[at] = gradX[k];
-                gz[at] = gradZ[k];
-                at++;
-            }
-        }
-        start[Grid.ColumnCount] = at;
-        var surfaces = new SpanSurfaces(Grid, start, column, height, gx, gz);
-        return new NavMesh(settings, surfaces, SpanLinks.Build(surfaces, settings.StepHeight));
+            for (int k = ColumnStart[c]; k < ColumnStart[c + 1]; k++) columnOf[k] = c;
+        return new SpanSurfaces(Grid, ColumnStart, columnOf, Height, gradX, gradZ).Without(removed);
     }
 }

@@ -58,4 +58,33 @@ internal sealed class SpanSurfaces
         float x = Math.Clamp(p.X, cx - half, cx + half), z = Math.Clamp(p.Z, cz - half, cz + half);
         return new Vector3(x, SurfaceY(span, x, z), z);
     }
+
+    /// <summary>These surfaces less the removed spans.</summary>
+    public SpanSurfaces Without(bool[] removed)
+    {
+        int kept = 0;
+        for (int k = 0; k < removed.Length; k++)
+            if (!removed[k]) kept++;
+        var start = new int[Grid.ColumnCount + 1];
+        var keptColumn = new int[kept];
+        var keptHeight = new float[kept];
+        var keptSlopeX = new float[kept];
+        var keptSlopeZ = new float[kept];
+        int at = 0;
+        for (int c = 0; c < Grid.ColumnCount; c++)
+        {
+            start[c] = at;
+            for (int k = columnStart[c]; k < columnStart[c + 1]; k++)
+            {
+                if (removed[k]) continue;
+                keptColumn[at] = c;
+                keptHeight[at] = height[k];
+                keptSlopeX[at] = slopeX[k];
+                keptSlopeZ[at] = slopeZ[k];
+                at++;
+            }
+        }
+        start[Grid.ColumnCount] = at;
+        return new SpanSurfaces(Grid, start, keptColumn, keptHeight, keptSlopeX, keptSlopeZ);
+    }
 }

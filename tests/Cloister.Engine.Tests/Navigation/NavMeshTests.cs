@@ -153,6 +153,24 @@ public class NavMeshTests
         Assert.True(MathF.Abs(beside.Position.X + beside.Position.Z) < 0.3f, $"{beside.Position} is not square to the wall");
     }
 
+    [Fact]
+    public void Agents_keep_a_radius_from_floor_edges_the_brink_of_the_stairwell_and_the_sides_of_the_ramp()
+    {
+        var open = new World(randomSeed: 1);
+        Floor(open, Vector3.Zero, new Vector2(10, 4));
+        var floor = NavMesh.Build(open, Settings);
+        Assert.True(floor.SamplePosition(new Vector3(6, 0, 0), 2f, out var edge));
+        Assert.InRange(edge.Position.X, 5f - Radius - CellSize, 5f - Radius + GridTolerance);
+
+        var levels = NavMeshSystem.For(TwoLevels()).Mesh;
+        Assert.True(levels.SamplePosition(new Vector3(3, 0, -0.9f), 1f, out var brink));
+        Assert.Equal(0f, brink.Position.Y, 3);
+        Assert.InRange(brink.Position.Z, -1f - Radius - CellSize, -1f - Radius + GridTolerance);
+        Assert.True(levels.SamplePosition(new Vector3(3, -1.5f, 0.95f), 0.5f, out var rampSide));
+        Assert.Equal(-1.5f, rampSide.Position.Y, 1);
+        Assert.InRange(rampSide.Position.Z, 1f - Radius - CellSize, 1f - Radius + GridTolerance);
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(0.13f)]
