@@ -41,6 +41,7 @@ public sealed class FirstPersonController : Behaviour
     [RuntimeState] private Rigidbody? body;
     [RuntimeState] private CapsuleCollider? capsule;
     [RuntimeState] private float pitch;
+    [RuntimeState] private PhysicsWorld? physics;
 
     /// <summary>True when the last physics step found ground under the capsule.</summary>
     public bool Grounded { get; private set; }
@@ -52,6 +53,7 @@ public sealed class FirstPersonController : Behaviour
     {
         body = GetComponent<Rigidbody>();
         capsule = GetComponent<CapsuleCollider>();
+        physics = this.Physics();
         if (body is not null) body.Constraints |= RigidbodyConstraints.FreezeRotation;
     }
 
@@ -80,7 +82,7 @@ public sealed class FirstPersonController : Behaviour
     private void Look(Vector2 delta)
     {
         if (delta.X != 0f) Transform.Rotation = Rotation.Euler(0f, delta.X * XSensitivity, 0f) * Transform.Rotation;
-        if (Camera is null) return;
+        if (Camera is null || delta.Y == 0f) return;
         pitch = Math.Clamp(pitch - delta.Y * YSensitivity, MinPitch, MaxPitch);
         var euler = Camera.LocalEulerAngles;
         Camera.LocalEulerAngles = new Vector3(pitch, euler.Y, euler.Z);
@@ -129,7 +131,7 @@ public sealed class FirstPersonController : Behaviour
     }
 
     private bool Probe(Vector3 origin, Vector3 direction, float length, out RaycastHit hit) =>
-        this.Physics().Raycast(origin, direction, out hit, length, PhysicsWorld.DefaultRaycastLayers, body!);
+        physics!.Raycast(origin, direction, out hit, length, PhysicsWorld.DefaultRaycastLayers, body!);
 
     private static Vector3 Flat(Vector3 v)
     {

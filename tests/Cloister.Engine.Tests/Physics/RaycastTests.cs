@@ -158,6 +158,33 @@ public class RaycastTests
         Assert.False(scene.Physics.Raycast(new Vector3(0, 10, 2), Down, out _));
         Assert.True(scene.Physics.Raycast(new Vector3(2, 10, 0), Down, out var hit));
         Assert.Same(panel.Transform, hit.Transform);
+        Assert.Equal(9.5f, hit.Distance, 2);
+        Assert.Equal(1f, hit.Normal.Y, 2);
+    }
+
+    [Theory]
+    [InlineData("box", 1f, 1f)]
+    [InlineData("box", 2f, 2f)]
+    [InlineData("sphere", 1f, 0.5f)]
+    [InlineData("sphere", 2f, 1f)]
+    [InlineData("capsule", 1f, 1f)]
+    [InlineData("capsule", 2f, 2f)]
+    public void Shapes_take_their_size_from_the_collider_and_the_object_scale(string kind, float scale, float top)
+    {
+        var scene = new PhysicsScene();
+        var obj = scene.World.CreateObject("Shape");
+        obj.Transform.LocalScale = new Vector3(scale);
+        switch (kind)
+        {
+            case "box": obj.AddComponent<BoxCollider>().Size = new Vector3(1, 2, 1); break;
+            case "sphere": obj.AddComponent<SphereCollider>(); break;
+            default: obj.AddComponent<CapsuleCollider>(); break;
+        }
+
+        Assert.True(scene.Physics.Raycast(new Vector3(0, 10, 0), Down, out var fromAbove));
+        Assert.Equal(top, fromAbove.Point.Y, 2);
+        Assert.True(scene.Physics.Raycast(new Vector3(10, 0, 0), -Vector3.UnitX, out var fromSide));
+        Assert.Equal(0.5f * scale, fromSide.Point.X, 2);
     }
 
     [Fact]
