@@ -7,7 +7,8 @@ namespace Cloister.Engine.Controllers;
 
 /// <summary>
 /// The motor of a walking humanoid whose position something else drives (a navigation agent): it turns the
-/// body toward the velocity it is given and feeds the locomotion animation ("Forward", "Turn", "Crouch").
+/// body toward the velocity it is given and feeds the locomotion animation's parameters (by default "Forward",
+/// "Turn" and "Crouch").
 /// A zero velocity stands idle.
 /// </summary>
 public sealed class ThirdPersonCharacter : Behaviour
@@ -23,6 +24,15 @@ public sealed class ThirdPersonCharacter : Behaviour
 
     /// <summary>The walking speed at which the locomotion animation plays its full forward blend.</summary>
     public float RunSpeed = 1f;
+
+    /// <summary>Float parameter of the animator that receives <see cref="ForwardAmount"/>.</summary>
+    public string ForwardParameter = "Forward";
+
+    /// <summary>Float parameter that receives <see cref="TurnAmount"/>.</summary>
+    public string TurnParameter = "Turn";
+
+    /// <summary>Bool parameter told when crouching starts or ends.</summary>
+    public string CrouchParameter = "Crouch";
 
     [RuntimeState] private Animator? animator;
     [RuntimeState] private Rigidbody? body;
@@ -55,6 +65,7 @@ public sealed class ThirdPersonCharacter : Behaviour
         if (step != 0f) Transform.Rotation = Rotation.Euler(0f, step, 0f) * Transform.Rotation;
         if (jump && body is { IsKinematic: false } b && OnGround(b)) b.AddForce(new Vector3(0f, JumpPower, 0f), ForceMode.VelocityChange);
         UpdateAnimator(crouch);
+        Crouching = crouch;
     }
 
     private bool OnGround(Rigidbody ownBody) =>
@@ -63,10 +74,9 @@ public sealed class ThirdPersonCharacter : Behaviour
     private void UpdateAnimator(bool crouch)
     {
         if (animator is null) return;
-        animator.SetFloat("Forward", ForwardAmount);
-        animator.SetFloat("Turn", TurnAmount);
+        animator.SetFloat(ForwardParameter, ForwardAmount);
+        animator.SetFloat(TurnParameter, TurnAmount);
         // Only a change is passed on, so that a controller without crouching never hears of it.
-        if (crouch != Crouching) animator.SetBool("Crouch", crouch);
-        Crouching = crouch;
+        if (crouch != Crouching) animator.SetBool(CrouchParameter, crouch);
     }
 }

@@ -66,6 +66,26 @@ public class ThirdPersonCharacterTests
     }
 
     [Fact]
+    public void Parameter_names_can_be_set_and_crouching_is_passed_on_when_it_changes()
+    {
+        var (scene, nun, driver, animator) = Spawn();
+        var motor = nun.GetComponent<ThirdPersonCharacter>()!;
+        animator.Controller!.Parameters.Add(new AnimatorParameter("Speed", AnimatorParameterType.Float));
+        animator.Controller.Parameters.Add(new AnimatorParameter("Crouch", AnimatorParameterType.Bool));
+        animator.Controller = animator.Controller;
+        motor.ForwardParameter = "Speed";
+        driver.Enabled = false;
+
+        motor.Move(new Vector3(0, 0, 0.5f), crouch: true);
+
+        Assert.Equal(0.5f, animator.GetFloat("Speed"), 3);
+        Assert.True(animator.GetBool("Crouch"));
+        Assert.True(motor.Crouching);
+        motor.Move(Vector3.Zero);
+        Assert.False(animator.GetBool("Crouch"));
+    }
+
+    [Fact]
     public void A_velocity_behind_turns_on_the_spot()
     {
         var (scene, nun, driver, _) = Spawn();
