@@ -22,6 +22,7 @@ public sealed class NavMesh
         finder = new PathFinder(spans, links);
     }
 
+    /// <summary>The settings the mesh was built with.</summary>
     public NavMeshBuildSettings Settings { get; }
 
     /// <summary>Number of walkable cells, over all levels.</summary>

@@ -93,7 +93,10 @@ public sealed class NavMeshAgent : Behaviour
         set => SetDestination(value);
     }
 
-    /// <summary>The velocity the agent wants: toward the next corner at up to <see cref="Speed"/>, horizontal.</summary>
+    /// <summary>
+    /// The velocity the agent wants: toward the next corner at up to <see cref="Speed"/>, horizontal. Brought up to date by
+    /// <see cref="SetDestination"/> and by every frame's move.
+    /// </summary>
     public Vector3 DesiredVelocity { get; private set; }
 
     /// <summary>The velocity of the simulated position over the last frame, horizontal.</summary>
@@ -135,13 +138,19 @@ public sealed class NavMeshAgent : Behaviour
             RemainingDistance = 0f;
             return false;
         }
+        bool planned = true;
         if (!moved && HasPath && plannedBuild == system.BuildCount)
         {
             float shift = Vector3.DistanceSquared(target, plannedTarget);
-            if (shift <= UnchangedDestination) return true;
-            if (shift <= RetargetDistance * RetargetDistance && TryRetarget(mesh, span, target)) return true;
+            bool kept = shift <= UnchangedDestination || (shift <= RetargetDistance * RetargetDistance && TryRetarget(mesh, span, target));
+            if (!kept) planned = Plan(mesh, span, system.BuildCount);
         }
-        return Plan(mesh, span, system.BuildCount);
+        else
+        {
+            planned = Plan(mesh, span, system.BuildCount);
+        }
+        UpdateDesiredVelocity(mesh, span);
+        return planned;
     }
 
     /// <summary>Moves the agent and its object onto the mesh point nearest <paramref name="target"/> and drops its path.</summary>
@@ -168,6 +177,7 @@ public sealed class NavMeshAgent : Behaviour
         hasDestination = false;
         corner = 0;
         RemainingDistance = 0f;
+        DesiredVelocity = Vector3.Zero;
     }
 
     protected internal override void OnEnable()
@@ -234,7 +244,8 @@ public sealed class NavMeshAgent : Behaviour
         return true;
     }
 
-    private void Steer(NavMesh mesh, ref int span, float dt)
+    /// <summary>Aims at the current corner, braking to stop at the stopping distance; returns the distance left to the stop.</summary>
+    private float UpdateDesiredVelocity(NavMesh mesh, int span)
     {
         var desired = Vector3.Zero;
         float toStop = float.PositiveInfinity;
@@ -255,7 +266,13 @@ public sealed class NavMeshAgent : Behaviour
             }
         }
         DesiredVelocity = desired;
-        var velocity = MoveTowards(Velocity, desired, MathF.Max(Acceleration, 0f) * dt);
+        return toStop;
+    }
+
+    private void Steer(NavMesh mesh, ref int span, float dt)
+    {
+        float toStop = UpdateDesiredVelocity(mesh, span);
+        var velocity = MoveTowards(Velocity, DesiredVelocity, MathF.Max(Acceleration, 0f) * dt);
         var step = velocity * dt;
         float stepLength = step.Length();
         if (HasPath && stepLength > MathF.Max(toStop, 0f))

@@ -121,6 +121,7 @@ public class AgentTests
         agent.UpdateRotation = false;
         var goal = new Vector3(7, 0, -2);
         agent.SetDestination(goal);
+        Assert.Equal(agent.Speed, agent.DesiredVelocity.Length(), 3);
         var host = new HeadlessHost(world);
 
         host.Step(5);
