@@ -1,4 +1,6 @@
 using Cloister.Engine.Core;
+using Cloister.Engine.Physics;
+using Cloister.Engine.Scenes;
 using Cloister.Engine.Platform;
 using Cloister.Game.Ads;
 using Cloister.Game.Events;
@@ -29,6 +31,8 @@ public static class GameServices
     public static void Use(World gameWorld)
     {
         world = gameWorld;
+        GameLayers.Register(PhysicsWorld.For(gameWorld).Settings);
+        SceneManager.For(gameWorld).Options.LayerResolver = GameLayers.Resolve;
         GameManager.instance = null;
         SaveManager.Forget();
         ActivityManager.Forget();

@@ -10,7 +10,7 @@ internal static class ValidateCommand
         if (args.Length > 1) return Usage.Print();
         var content = args.Length == 1 ? args[0] : GameContent.DefaultDirectory();
         GameContent.LoadGameComponents();
-        var result = SceneValidator.ValidateContent(content);
+        var result = SceneValidator.ValidateContent(content, Cloister.Game.GameLayers.Resolve);
         foreach (var diagnostic in result.Diagnostics) Console.WriteLine(diagnostic);
         Console.WriteLine($"{result.Files.Count} scene file(s) in {content}: {result.Diagnostics.Count} problem(s)");
         return result.Diagnostics.Count == 0 ? 0 : 1;

@@ -10,7 +10,7 @@ public class ContentValidationTests
         _ = typeof(GameServices).Assembly;
         var content = ContentLocator.Find();
         Assert.NotNull(content);
-        var result = SceneValidator.ValidateContent(content);
+        var result = SceneValidator.ValidateContent(content, Cloister.Game.GameLayers.Resolve);
         Assert.True(result.Diagnostics.Count == 0, string.Join("\n", result.Diagnostics));
     }
 }
