@@ -14,7 +14,7 @@ public static class GeneratedClips
     public const string Sting = "sting";
     public const string MenuMusic = "menu-music";
 
-    public static IReadOnlyList<string> Names { get; } = new[] { Hit, Pumpkin, Trap, Sting, MenuMusic };
+    public static IReadOnlyList<string> Names { get; } = Array.AsReadOnly(new[] { Hit, Pumpkin, Trap, Sting, MenuMusic });
 
     /// <summary>The clip of that name, or an exception for a name not in <see cref="Names"/>.</summary>
     public static AudioClip Create(string name, int sampleRate = DefaultSampleRate) => name switch

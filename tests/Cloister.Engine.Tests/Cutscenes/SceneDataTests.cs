@@ -3,6 +3,7 @@ using Cloister.Engine.Animation;
 using Cloister.Engine.Audio;
 using Cloister.Engine.Core;
 using Cloister.Engine.Cutscenes;
+using Cloister.Engine.Rendering;
 using Cloister.Engine.Tests.Scenes;
 
 namespace Cloister.Engine.Tests.Cutscenes;
@@ -11,7 +12,7 @@ namespace Cloister.Engine.Tests.Cutscenes;
 public class SceneDataTests
 {
     private const string Objects = """
-        { "name": "Door", "children": [ { "name": "Hinge" }, { "name": "Bolt" } ], "components": [
+        { "name": "Door", "children": [ { "name": "Hinge" }, { "name": "Bolt", "components": [ { "type": "MeshRenderer" } ] } ], "components": [
           { "type": "Animator", "Controller": {
               "Parameters": [ { "Name": "left", "Type": "Bool" } ],
               "Layers": [ { "DefaultState": "Closed", "States": [
@@ -19,7 +20,9 @@ public class SceneDataTests
                 { "Name": "Open", "Clip": { "Length": 1, "EulerCurves": [ { "Path": "Hinge", "Keys": [ { "Time": 0, "Value": [0, 90, 0] } ] } ],
                   "Events": [ { "Time": 0.5, "Event": [ { "target": "/Nun", "method": "SetActive", "arg": true } ] } ] } } ] } ] } },
           { "type": "LegacyAnimation", "DefaultClip": "slide", "WrapMode": "Once", "Clips": [
-            { "Name": "slide", "Length": 1, "PositionCurves": [ { "Path": "Bolt", "Keys": [ { "Time": 0, "Value": [0, 0, 0] }, { "Time": 1, "Value": [0, 0, 2] } ] } ] } ] } ] },
+            { "Name": "slide", "Length": 1, "PositionCurves": [ { "Path": "Bolt", "Keys": [ { "Time": 0, "Value": [0, 0, 0] }, { "Time": 1, "Value": [0, 0, 2] } ] } ],
+              "RotationCurves": [ { "Path": "Bolt", "Keys": [ { "Time": 0, "Value": { "quat": [0, 0.70710677, 0, 0.70710677] } } ] } ],
+              "ColorCurves": [ { "Path": "Bolt", "Keys": [ { "Time": 0, "Value": "#FFFFFF" }, { "Time": 1, "Value": "#FF000080" } ] } ] } ] } ] },
         { "name": "Nun", "active": false },
         { "name": "CutsceneCamera" },
         { "name": "Speaker", "components": [ { "type": "AudioSource", "ClipName": "sting" } ] },
@@ -58,7 +61,10 @@ public class SceneDataTests
         Assert.True(door.GetComponent<LegacyAnimation>()!.IsPlaying);
 
         host.StepUntil(() => !door.GetComponent<LegacyAnimation>()!.IsPlaying);
-        Assert.Equal(new Vector3(0, 0, 2), door.Transform.Find("Bolt")!.LocalPosition);
+        var bolt = door.Transform.Find("Bolt")!;
+        Assert.Equal(new Vector3(0, 0, 2), bolt.LocalPosition);
+        Assert.Equal(90f, Rotation.Wrap180(bolt.LocalEulerAngles.Y), 3);
+        Assert.Equal(new Color(1, 0, 0, 128 / 255f), bolt.GetComponent<MeshRenderer>()!.Color);
         Assert.Equal(90f, Rotation.Wrap180(door.Transform.Find("Hinge")!.LocalEulerAngles.Y), 3);
         Assert.True(nun.ActiveSelf);
         Assert.Empty(host.Log.Errors);
