@@ -11,6 +11,7 @@ public class WindowSmokeTests(ITestOutputHelper output)
     /// <summary>The test room must show a lit, busy picture; the game's scenes, while still sparse, must at least draw something and log no error.</summary>
     [Theory]
     [InlineData("DesktopTest", 24)]
+    [InlineData("DesktopWalk", 24)]
     [InlineData("MainMenu", 4)]
     [InlineData("GamePlay", 4)]
     public void The_window_plays_a_scene_and_its_screenshot_is_not_blank(string scene, int minimumColours)
@@ -22,7 +23,7 @@ public class WindowSmokeTests(ITestOutputHelper output)
             output.WriteLine("SKIPPED: xvfb-run is not installed, so no virtual display can be had for the window smoke test.");
             return;
         }
-        if (scene != "DesktopTest" && !SceneFileExists(scene))
+        if (!scene.StartsWith("Desktop", StringComparison.Ordinal) && !SceneFileExists(scene))
         {
             output.WriteLine($"SKIPPED: content/scenes has no scene '{scene}' yet.");
             return;

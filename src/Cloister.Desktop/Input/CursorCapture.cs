@@ -23,11 +23,11 @@ public sealed class CursorCapture(ICursor cursor, Func<Component, bool> isLookFi
 
     public bool Captured { get; private set; }
 
-    /// <summary>Recognises the game's look field.</summary>
+    /// <summary>Recognises the game's look field, and the desktop walk room's look pad.</summary>
     public static Func<Component, bool> GameLookField()
     {
         var type = typeof(Cloister.Game.GameServices).Assembly.GetTypes().FirstOrDefault(t => t.Name == LookFieldClass);
-        return type is null ? static _ => false : type.IsInstanceOfType;
+        return type is null ? static c => c is Scenes.LookPad : c => c is Scenes.LookPad || type.IsInstanceOfType(c);
     }
 
     /// <summary>Decides, after a frame, whether the cursor is captured from now on.</summary>

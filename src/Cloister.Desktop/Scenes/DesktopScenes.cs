@@ -15,6 +15,7 @@ public static class DesktopScenes
     private static readonly (string Name, Action<World> Build)[] BuiltInCode =
     [
         (TestRoom.Name, TestRoom.Build),
+        (WalkRoom.Name, WalkRoom.Build),
     ];
 
     /// <summary>Registers every scene with the world's scene manager and loads <paramref name="name"/>; returns an error message on failure.</summary>

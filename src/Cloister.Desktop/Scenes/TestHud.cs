@@ -28,18 +28,8 @@ public static class TestHud
         hintLabel.FontSize = 26f;
         hintLabel.Alignment = TextAlignment.MiddleCenter;
 
-        var crosshair = Element(canvasObject, "Crosshair", new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(28f, 28f), new(0.5f, 0.5f));
-        var cross = crosshair.AddComponent<Image>();
-        cross.Sprite = SpriteLibrary.Crosshair;
-        cross.RaycastTarget = false;
-
-        var stick = Element(canvasObject, "Joystick", Vector2.Zero, Vector2.Zero, new(60f, 60f), new(200f, 200f), Vector2.Zero);
-        stick.AddComponent<Image>().Sprite = SpriteLibrary.JoystickRing;
-        var knob = Element(stick, "Knob", new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(90f, 90f), new(0.5f, 0.5f));
-        var knobImage = knob.AddComponent<Image>();
-        knobImage.Sprite = SpriteLibrary.JoystickKnob;
-        knobImage.Color = new Color(1f, 1f, 1f, 0.7f);
-        stick.AddComponent<FixedJoystick>().Handle = knob.GetComponent<UIRect>();
+        Crosshair(canvasObject);
+        Joystick(canvasObject);
 
         var use = Element(canvasObject, "Use", new(1f, 0f), new(1f, 0f), new(-60f, 60f), new(150f, 150f), new(1f, 0f));
         var useImage = use.AddComponent<Image>();
@@ -52,7 +42,28 @@ public static class TestHud
         iconImage.RaycastTarget = false;
     }
 
-    private static GameObject Element(GameObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 position,
+    public static void Crosshair(GameObject canvas)
+    {
+        var crosshair = Element(canvas, "Crosshair", new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(28f, 28f), new(0.5f, 0.5f));
+        var cross = crosshair.AddComponent<Image>();
+        cross.Sprite = SpriteLibrary.Crosshair;
+        cross.RaycastTarget = false;
+    }
+
+    public static FixedJoystick Joystick(GameObject canvas)
+    {
+        var stick = Element(canvas, "Joystick", Vector2.Zero, Vector2.Zero, new(60f, 60f), new(200f, 200f), Vector2.Zero);
+        stick.AddComponent<Image>().Sprite = SpriteLibrary.JoystickRing;
+        var knob = Element(stick, "Knob", new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(90f, 90f), new(0.5f, 0.5f));
+        var knobImage = knob.AddComponent<Image>();
+        knobImage.Sprite = SpriteLibrary.JoystickKnob;
+        knobImage.Color = new Color(1f, 1f, 1f, 0.7f);
+        var joystick = stick.AddComponent<FixedJoystick>();
+        joystick.Handle = knob.GetComponent<UIRect>();
+        return joystick;
+    }
+
+    public static GameObject Element(GameObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 position,
         Vector2 size, Vector2 pivot)
     {
         var obj = new GameObject(name);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cloister.Engine.Audio;
 using Cloister.Engine.Core;
+using Cloister.Engine.Physics;
 using Cloister.Engine.Rendering;
 
 namespace Cloister.Desktop.Scenes;
@@ -12,18 +13,23 @@ public static class TestRoom
 
     public static void Build(World world)
     {
+        var settings = BuildRoom(world, solid: false);
+        var cameraObject = world.CreateObject("Main Camera");
+        cameraObject.Tag = Camera.MainCameraTag;
+        cameraObject.Transform.Position = new Vector3(0f, 1.7f, -4.2f);
+        cameraObject.Transform.EulerAngles = new Vector3(12f, 0f, 0f);
+        cameraObject.AddComponent<Camera>().ClearColor = settings.FogColor;
+        TestHud.Build(world);
+    }
+
+    /// <summary>The room without a camera; <paramref name="solid"/> gives the floor, walls and crates colliders to walk among.</summary>
+    public static RenderSettings BuildRoom(World world, bool solid)
+    {
         var settings = world.CreateObject("RenderSettings").AddComponent<RenderSettings>();
         settings.AmbientColor = new Color(0.12f, 0.12f, 0.16f);
         settings.FogEnabled = true;
         settings.FogColor = new Color(0.03f, 0.03f, 0.05f);
         settings.FogDensity = 0.06f;
-
-        var cameraObject = world.CreateObject("Main Camera");
-        cameraObject.Tag = Camera.MainCameraTag;
-        cameraObject.Transform.Position = new Vector3(0f, 1.7f, -4.2f);
-        cameraObject.Transform.EulerAngles = new Vector3(12f, 0f, 0f);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.ClearColor = settings.FogColor;
 
         var level = world.CreateObject("Level");
         Solid(level, "Floor", PrimitiveMesh.Plane, new(0f, 0f, 0f), new(1f, 1f, 1f), new Color(0.35f, 0.3f, 0.26f));
@@ -85,7 +91,16 @@ public static class TestRoom
         music.Volume = 0.4f;
         music.PlayOnAwake = true;
 
-        TestHud.Build(world);
+        if (solid)
+            foreach (var renderer in world.FindObjectsOfType<MeshRenderer>())
+                if (renderer.Mesh is PrimitiveMesh.Box or PrimitiveMesh.Plane or PrimitiveMesh.Cylinder)
+                    renderer.GameObject.AddComponent<BoxCollider>().Size = renderer.Mesh switch
+                    {
+                        PrimitiveMesh.Plane => new Vector3(10f, 0.02f, 10f),
+                        PrimitiveMesh.Cylinder => new Vector3(1f, 2f, 1f),
+                        _ => Vector3.One,
+                    };
+        return settings;
     }
 
     private static void Solid(GameObject parent, string name, PrimitiveMesh mesh, Vector3 position, Vector3 scale, Color color)
