@@ -8,16 +8,19 @@ internal sealed class ColliderShape(ColliderState owner, RigidBodyShape geometry
 {
     public ColliderState Owner { get; } = owner;
 
-    public override void SupportMap(in JVector direction, out JVector result) => geometry.SupportMap(direction, out result);
+    /// <summary>The collider's geometry in the host body's frame.</summary>
+    public RigidBodyShape Geometry { get; } = geometry;
 
-    public override void GetCenter(out JVector point) => geometry.GetCenter(out point);
+    public override void SupportMap(in JVector direction, out JVector result) => Geometry.SupportMap(direction, out result);
+
+    public override void GetCenter(out JVector point) => Geometry.GetCenter(out point);
 
     public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box) =>
-        geometry.CalculateBoundingBox(orientation, position, out box);
+        Geometry.CalculateBoundingBox(orientation, position, out box);
 
     public override void CalculateMassInertia(out JSymmetricMatrix inertia, out JVector com, out float mass) =>
-        geometry.CalculateMassInertia(out inertia, out com, out mass);
+        Geometry.CalculateMassInertia(out inertia, out com, out mass);
 
     public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda) =>
-        geometry.LocalRayCast(origin, direction, out normal, out lambda);
+        Geometry.LocalRayCast(origin, direction, out normal, out lambda);
 }

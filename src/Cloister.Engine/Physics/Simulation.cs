@@ -180,7 +180,8 @@ internal sealed class Simulation
             var toBody = Quaternion.Inverse(bodyTransform.Rotation);
             state.LocalPosition = Vector3.Transform(transform.TransformPoint(collider.Center) - bodyTransform.Position, toBody);
             state.LocalRotation = Quaternion.Normalize(toBody * transform.Rotation);
-            geometry = Offset(geometry, state.LocalPosition, state.LocalRotation);
+            // Parts of a body keep their offset in a shape of their own, so that an animated part moves in place.
+            geometry = new TransformedShape(geometry, state.LocalPosition, JMatrix.CreateFromQuaternion(state.LocalRotation));
             host = link.Body;
             link.MassChanged = true;
             state.OwnsHost = false;
@@ -249,7 +250,7 @@ internal sealed class Simulation
         state.Stamp = stamp;
         if (Collider.FindRigidbody(transform) != state.Attached || !Near(transform.LossyScale, state.Scale)) Place(state);
         else if (state.OwnsHost) MoveHost(state, transform);
-        else if (RelativePoseChanged(state, transform)) Place(state);
+        else MovePart(state, transform);
     }
 
     /// <summary>Code moved a rigid body's transform: the body jumps there.</summary>
@@ -272,13 +273,26 @@ internal sealed class Simulation
         Jitter.DynamicTree.Update(state.Shape!);
     }
 
-    private static bool RelativePoseChanged(ColliderState state, Transform transform)
+    /// <summary>A part of a body that moved relative to it (an animated child): its shape follows in place.</summary>
+    private void MovePart(ColliderState state, Transform transform)
     {
         var body = state.Attached!.Transform;
         var toBody = Quaternion.Inverse(body.Rotation);
         var position = Vector3.Transform(transform.TransformPoint(state.Collider.Center) - body.Position, toBody);
-        var rotation = toBody * transform.Rotation;
-        return !Near(position, state.LocalPosition) || !Near(rotation, state.LocalRotation);
+        var rotation = Quaternion.Normalize(toBody * transform.Rotation);
+        if (Near(position, state.LocalPosition) && Near(rotation, state.LocalRotation)) return;
+        if (state.Shape!.Geometry is not TransformedShape offset)
+        {
+            Place(state);
+            return;
+        }
+        state.LocalPosition = position;
+        state.LocalRotation = rotation;
+        offset.Translation = position;
+        offset.Transformation = JMatrix.CreateFromQuaternion(rotation);
+        state.Shape.UpdateWorldBoundingBox(0f);
+        Jitter.DynamicTree.Update(state.Shape);
+        if (state.Attached.Link is { } link) link.MassChanged = true;
     }
 
     private void ApplyMassChanges()

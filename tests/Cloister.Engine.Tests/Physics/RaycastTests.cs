@@ -146,6 +146,26 @@ public class RaycastTests
     }
 
     [Fact]
+    public void A_part_of_a_body_that_moves_relative_to_it_is_followed()
+    {
+        var scene = new PhysicsScene();
+        var nun = scene.World.CreateObject("Nun");
+        PhysicsScene.Body(nun, kinematic: true);
+        var hand = scene.Box("Hand", new Vector3(0, 1, 0), new Vector3(0.3f, 0.3f, 0.3f), parent: nun.Transform);
+        Assert.True(scene.Physics.Raycast(new Vector3(0, 10, 0), Down, out _));
+
+        for (int i = 1; i <= 4; i++)
+        {
+            hand.Transform.LocalPosition = new Vector3(i, 1, 0);
+            scene.Run();
+            Assert.False(scene.Physics.Raycast(new Vector3(i - 1, 10, 0), Down, out _));
+            Assert.True(scene.Physics.Raycast(new Vector3(i, 10, 0), Down, out var hit));
+            Assert.Equal(8.85f, hit.Distance, 2);
+            Assert.Same(nun.Transform, hit.Transform);
+        }
+    }
+
+    [Fact]
     public void Centre_and_parent_rotation_place_the_shape()
     {
         var scene = new PhysicsScene();
