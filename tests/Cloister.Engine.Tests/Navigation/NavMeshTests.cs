@@ -252,6 +252,24 @@ public class NavMeshTests
         Assert.Contains(path.Corners.ToArray(), c => c.Y is > -2.5f and < -0.5f || c.X > 5f);
     }
 
+    [Fact]
+    public void Stairs_of_floor_boxes_lead_up_to_a_landing_and_a_step_too_high_does_not()
+    {
+        var world = new World(randomSeed: 1);
+        Floor(world, Vector3.Zero, new Vector2(8, 4));
+        // Six steps of 0.2 m, 0.3 m deep and 1.5 m wide, up to a landing at 1.2 m.
+        for (int i = 1; i <= 6; i++) Floor(world, new Vector3(0.15f + (i - 1) * 0.3f, 0.2f * i, 0), new Vector2(0.3f, 1.5f), thickness: 0.2f * i);
+        Floor(world, new Vector3(2.8f, 1.2f, 0), new Vector2(2f, 4f), thickness: 1.2f);
+        var path = new NavPath();
+
+        Assert.True(NavMesh.Build(world, Settings).CalculatePath(new Vector3(-3, 0, 0), new Vector3(3, 1.2f, 0), path));
+        Assert.Equal(NavPathStatus.Complete, path.Status);
+        Near(new Vector3(3, 1.2f, 0), path.Corners[^1], 1e-3f);
+
+        Assert.True(NavMesh.Build(world, Settings with { StepHeight = 0.15f }).CalculatePath(new Vector3(-3, 0, 0), new Vector3(3, 1.2f, 0), path));
+        Assert.Equal(NavPathStatus.Partial, path.Status);
+    }
+
     /// <summary>
     /// A basement (y = -3) and a ground floor (y = 0), both x in [-6, 8], z in [-3, 3]. The ground floor has a stairwell
     /// opening over x in [0, 6], z in [-1, 1], in which a ramp climbs eastward from the basement to the ground floor.
