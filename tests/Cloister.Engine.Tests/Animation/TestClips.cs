@@ -18,25 +18,3 @@ internal static class TestClips
     /// <summary>Yaw of a transform's local rotation in degrees, in (-180, 180].</summary>
     public static float Yaw(Transform t) => Rotation.Wrap180(t.LocalEulerAngles.Y);
 }
-
-/// <summary>Counts the animation-event messages it receives.</summary>
-public sealed class EventCounter : Behaviour
-{
-    public List<string> Calls = new();
-
-    public void OnHit() => Calls.Add($"OnHit@{World!.Clock.Time:0.00}");
-
-    public void Strike(int power) => Calls.Add($"Strike({power})");
-}
-
-/// <summary>A colour target standing in for a renderer.</summary>
-public sealed class Tint : Behaviour, IColorTarget
-{
-    public Color Color { get; set; } = Color.White;
-}
-
-/// <summary>A component with a plain colour property, like the renderers.</summary>
-public sealed class PlainTint : Behaviour
-{
-    public Color Color { get; set; } = Color.Black;
-}
