@@ -219,9 +219,10 @@ internal sealed class Simulation
         state.Host = null;
     }
 
-    /// <summary>After the write-back, when nothing else moved: only the colliders that ride on bodies need a look.</summary>
+    /// <summary>After the write-back, when nothing else moved: only bodies and the colliders that ride on them need a look.</summary>
     private void FollowBodies()
     {
+        SyncBodyPoses();
         for (int i = 0; i < colliders.Count; i++)
             if (colliders[i].Attached is not null) SyncPose(colliders[i]);
         ApplyMassChanges();
@@ -229,6 +230,12 @@ internal sealed class Simulation
     }
 
     private void SyncPoses()
+    {
+        SyncBodyPoses();
+        for (int i = 0; i < colliders.Count; i++) SyncPose(colliders[i]);
+    }
+
+    private void SyncBodyPoses()
     {
         foreach (var body in bodies)
         {
@@ -238,7 +245,6 @@ internal sealed class Simulation
             link.Stamp = stamp;
             PlaceBody(body.Transform, link);
         }
-        for (int i = 0; i < colliders.Count; i++) SyncPose(colliders[i]);
     }
 
     private void SyncPose(ColliderState state)
