@@ -5,6 +5,7 @@ using Cloister.Engine.Platform;
 using Cloister.Game.Ads;
 using Cloister.Game.Events;
 using Cloister.Game.Flow;
+using Cloister.Game.Menus;
 
 namespace Cloister.Game;
 
@@ -38,6 +39,7 @@ public static class GameServices
         ActivityManager.Forget();
         TimelineManager.Forget();
         AdvertisingGameId.Forget();
+        LevelChanger.Forget();
     }
 
     /// <summary>

@@ -22,4 +22,6 @@ public sealed class LevelChanger : Behaviour
     public void OnFadeComplete() { }
 
     protected override void Start() => last = this;
+
+    internal static void Forget() => last = null;
 }
