@@ -3,7 +3,8 @@ namespace Cloister.Engine.Animation;
 /// <summary>
 /// A move from one state (or from any state) to the state named <see cref="To"/> when every condition holds
 /// and, if <see cref="HasExitTime"/>, the source state has played up to <see cref="ExitTime"/>.
-/// The two states are cross-faded over <see cref="Duration"/> seconds.
+/// The two states are cross-faded over <see cref="Duration"/> seconds; a layer in a transition starts no other.
+/// A transition with neither conditions nor an exit time never fires.
 /// </summary>
 public sealed class AnimatorTransition
 {
@@ -25,7 +26,10 @@ public sealed class AnimatorTransition
 
     public bool HasExitTime { get; set; }
 
-    /// <summary>Normalized time of the source state (1 = one full play of its clip) from which the transition may fire.</summary>
+    /// <summary>
+    /// Normalized time of the source state (1 = one full play of its clip; it keeps growing while a clip loops)
+    /// from which the transition may fire.
+    /// </summary>
     public float ExitTime { get; set; } = 1f;
 
     /// <summary>Cross-fade length in seconds; 0 switches at once.</summary>
