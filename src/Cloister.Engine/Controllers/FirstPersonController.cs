@@ -22,9 +22,12 @@ public sealed class FirstPersonController : Behaviour
     /// <summary>This frame's look delta: x turns right, y looks up, each scaled by its sensitivity in degrees.</summary>
     public Vector2 LookInput;
 
+    /// <summary>Walking speeds in units per second: forward, backward and sideways.</summary>
     public float ForwardSpeed = 4f;
     public float BackwardSpeed = 3f;
     public float StrafeSpeed = 4f;
+
+    /// <summary>Degrees of turn (x) and of tilt (y) per unit of look input.</summary>
     public float XSensitivity = 2f;
     public float YSensitivity = 2f;
 

@@ -5,6 +5,7 @@ namespace Cloister.Engine.Physics;
 /// <summary>Short ways from game code to the world's physics: <c>this.Physics().Raycast(...)</c>.</summary>
 public static class PhysicsExtensions
 {
+    /// <summary>The physics of the world, created on first use.</summary>
     public static PhysicsWorld Physics(this World world) => PhysicsWorld.For(world);
 
     /// <summary>The physics of the world the component lives in.</summary>

@@ -35,8 +35,10 @@ public sealed class PhysicsWorld : IWorldSystem
         return created;
     }
 
+    /// <summary>The world whose physics this is.</summary>
     public World World { get; }
 
+    /// <summary>Layer names, gravity and the trigger flag of queries.</summary>
     public PhysicsSettings Settings { get; } = new();
 
     /// <summary>Physics runs before the other systems' fixed steps.</summary>
@@ -44,6 +46,7 @@ public sealed class PhysicsWorld : IWorldSystem
 
     internal Simulation Simulation { get; }
 
+    /// <summary>Steps the simulation, then delivers the step's trigger and collision reactions.</summary>
     public void FixedStep(float deltaTime)
     {
         Simulation.Step(deltaTime);

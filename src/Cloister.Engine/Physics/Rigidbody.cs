@@ -52,6 +52,7 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
+    /// <summary>Whether the settings' gravity pulls the body (dynamic bodies only).</summary>
     public bool UseGravity
     {
         get => useGravity;
@@ -66,6 +67,7 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
+    /// <summary>World axes along which the body may not move or about which it may not turn.</summary>
     public RigidbodyConstraints Constraints
     {
         get => constraints;
@@ -143,6 +145,7 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Puts the body to rest until something touches or moves it.</summary>
     public void Sleep() => Link?.Body.SetActivationState(false);
 
+    /// <summary>Wakes a resting body.</summary>
     public void WakeUp() => Link?.Body.SetActivationState(true);
 
     protected internal override void OnEnable() => PhysicsWorld.For(World!).Simulation.Add(this);

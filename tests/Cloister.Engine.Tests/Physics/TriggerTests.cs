@@ -116,6 +116,24 @@ public class TriggerTests
     }
 
     [Fact]
+    public void Two_triggers_report_once_when_one_belongs_to_a_body()
+    {
+        var scene = new PhysicsScene();
+        var volume = scene.Box("Volume", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
+        var volumeLog = volume.AddComponent<ReactionLog>();
+        var nun = scene.Sphere("Nun", new Vector3(-5, 0, 0), 1f, trigger: true);
+        var body = PhysicsScene.Body(nun, kinematic: true);
+        var nunLog = nun.AddComponent<ReactionLog>();
+        scene.Run();
+
+        body.MovePosition(Vector3.Zero);
+        scene.Run(2);
+
+        Assert.Equal(new[] { "Enter:Nun", "Stay:Nun" }, volumeLog.Entries);
+        Assert.Equal(new[] { "Enter:Volume", "Stay:Volume" }, nunLog.Entries);
+    }
+
+    [Fact]
     public void Static_colliders_and_static_triggers_ignore_each_other()
     {
         var scene = new PhysicsScene();
