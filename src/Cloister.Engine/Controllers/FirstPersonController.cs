@@ -52,13 +52,7 @@ public sealed class FirstPersonController : Behaviour
     /// <summary>The camera's pitch in degrees (negative looks up).</summary>
     public float Pitch => pitch;
 
-    protected internal override void Awake()
-    {
-        body = GetComponent<Rigidbody>();
-        capsule = GetComponent<CapsuleCollider>();
-        physics = this.Physics();
-        if (body is not null) body.Constraints |= RigidbodyConstraints.FreezeRotation;
-    }
+    protected internal override void Awake() => physics = this.Physics();
 
     protected internal override void OnEnable()
     {
@@ -74,12 +68,24 @@ public sealed class FirstPersonController : Behaviour
 
     protected internal override void FixedUpdate()
     {
-        if (body is null || capsule is null) return;
+        if (!FindBody()) return;
         var desired = DesiredVelocity();
-        var gauge = new CapsuleGauge(Transform, capsule);
+        var gauge = new CapsuleGauge(Transform, capsule!);
         Grounded = IsOnGround(gauge);
         if (Grounded && desired.LengthSquared() > 1e-6f) StepUp(gauge, desired);
-        body.Velocity = new Vector3(desired.X, body.Velocity.Y, desired.Z);
+        body!.Velocity = new Vector3(desired.X, body.Velocity.Y, desired.Z);
+    }
+
+    /// <summary>The body and capsule on this object, looked up until both are there; the body's rotation is frozen.</summary>
+    private bool FindBody()
+    {
+        capsule ??= GetComponent<CapsuleCollider>();
+        if (body is null && GetComponent<Rigidbody>() is { } found)
+        {
+            body = found;
+            body.Constraints |= RigidbodyConstraints.FreezeRotation;
+        }
+        return body is not null && capsule is not null;
     }
 
     private void Look(Vector2 delta)

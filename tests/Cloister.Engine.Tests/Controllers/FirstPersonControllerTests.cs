@@ -167,6 +167,24 @@ public class FirstPersonControllerTests
     }
 
     [Fact]
+    public void Finds_a_body_added_after_it_and_freezes_its_rotation()
+    {
+        var scene = new PhysicsScene();
+        scene.Floor();
+        var player = scene.World.CreateObject("Player");
+        player.Transform.Position = new Vector3(0, 1, 0);
+        var controller = player.AddComponent<FirstPersonController>();
+        player.AddComponent<CapsuleCollider>();
+        var body = player.AddComponent<Rigidbody>();
+        controller.MovementInput = new Vector2(0, 1);
+
+        scene.Run(25);
+
+        Assert.Equal(RigidbodyConstraints.FreezeRotation, body.Constraints);
+        Assert.True(player.Transform.Position.Z > 1.5f);
+    }
+
+    [Fact]
     public void A_kinematic_player_is_pinned_while_walking_input_goes_on()
     {
         var f = new Fixture();
