@@ -13,8 +13,9 @@ namespace Cloister.Engine.Navigation;
 /// <para>
 /// The agent keeps its own simulated position (<see cref="NextPosition"/>). With <see cref="UpdatePosition"/> on it
 /// writes it to the transform every frame, and a transform moved by anything else is taken over (and the path
-/// re-planned when it jumped more than half a metre). With it off the transform is left alone: each frame the simulated position is first set to the
-/// transform's, so the agent steers from wherever the body that follows <see cref="DesiredVelocity"/> has got to.
+/// re-planned when it jumped more than half a metre). With it off the transform is left alone: each frame the
+/// simulated position is first set to the transform's, so the agent steers from wherever the body that follows
+/// <see cref="DesiredVelocity"/> has got to.
 /// </para>
 /// </summary>
 public sealed class NavMeshAgent : Behaviour

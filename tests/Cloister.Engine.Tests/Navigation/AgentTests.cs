@@ -193,6 +193,24 @@ public class AgentTests
     }
 
     [Fact]
+    public void A_copy_of_an_agent_keeps_the_settings_and_walks_its_own_path()
+    {
+        var world = TwoRooms(out _, out _);
+        var first = Agent(world, new Vector3(-8, 0, -2));
+        first.Speed = 2f;
+        first.SetDestination(new Vector3(-8, 0, 2));
+        var second = world.Instantiate(first.GameObject).GetComponent<NavMeshAgent>()!;
+
+        Assert.Equal(2f, second.Speed);
+        Assert.False(second.HasPath);
+        Assert.True(second.SetDestination(new Vector3(-4, 0, -2)));
+        new HeadlessHost(world).Step(240);
+
+        Near(new Vector3(-8, 0, 2), first.Transform.Position, 0.02f);
+        Near(new Vector3(-4, 0, -2), second.Transform.Position, 0.02f);
+    }
+
+    [Fact]
     public void Turning_follows_the_velocity_at_the_angular_speed()
     {
         var world = TwoRooms(out _, out _);
