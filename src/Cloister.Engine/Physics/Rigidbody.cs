@@ -45,6 +45,7 @@ public sealed class Rigidbody : Behaviour
         {
             if (isKinematic == value) return;
             isKinematic = value;
+            MoveTarget = null;
             if (Link?.Body is not { } body) return;
             body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
             if (value) StopBody(body);

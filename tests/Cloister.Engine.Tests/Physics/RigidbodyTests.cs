@@ -66,6 +66,27 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void A_kinematic_body_moved_by_code_pushes_a_dynamic_one()
+    {
+        var scene = new PhysicsScene();
+        scene.Floor();
+        var pusher = scene.Box("Pusher", new Vector3(-2, 0.5f, 0), Vector3.One);
+        var pusherBody = PhysicsScene.Body(pusher, kinematic: true);
+        var crate = scene.Box("Crate", new Vector3(0, 0.5f, 0), Vector3.One);
+        PhysicsScene.Body(crate);
+        scene.Run(10);
+
+        for (int i = 1; i <= 50; i++)
+        {
+            pusherBody.MovePosition(new Vector3(-2 + i * 0.04f, 0.5f, 0));
+            scene.Run();
+        }
+
+        Assert.Equal(0f, pusher.Transform.Position.X, 3);
+        Assert.True(crate.Transform.Position.X > 0.9f, $"crate at {crate.Transform.Position.X}");
+    }
+
+    [Fact]
     public void Frozen_axes_hold_while_others_move()
     {
         var scene = new PhysicsScene();
