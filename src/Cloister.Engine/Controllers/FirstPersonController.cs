@@ -54,9 +54,19 @@ public sealed class FirstPersonController : Behaviour
 
     protected internal override void Awake() => physics = this.Physics();
 
+    /// <summary>
+    /// Takes over the view as it is: a camera turned sideways while the controller was off (a scripted look)
+    /// hands its turn to the body, so that walking and looking agree again without the view jumping.
+    /// </summary>
     protected internal override void OnEnable()
     {
-        if (Camera is not null) pitch = Rotation.Wrap180(Camera.LocalEulerAngles.X);
+        if (Camera is null) return;
+        var euler = Camera.LocalEulerAngles;
+        pitch = Math.Clamp(Rotation.Wrap180(euler.X), MinPitch, MaxPitch);
+        float yaw = Rotation.Wrap180(euler.Y);
+        if (MathF.Abs(yaw) < 0.01f && MathF.Abs(Rotation.Wrap180(euler.Z)) < 0.01f) return;
+        Transform.Rotation *= Rotation.Euler(0f, yaw, 0f);
+        Camera.LocalEulerAngles = new Vector3(pitch, 0f, 0f);
     }
 
     protected internal override void OnDisable()

@@ -185,6 +185,23 @@ public class FirstPersonControllerTests
     }
 
     [Fact]
+    public void Switched_on_again_after_a_scripted_look_the_body_takes_the_camera_turn()
+    {
+        var f = new Fixture();
+        f.Controller.Enabled = false;
+        f.Camera.LocalRotation = Rotation.Euler(-20f, 60f, 0f);
+        var view = f.Camera.Forward;
+
+        f.Controller.Enabled = true;
+
+        Assert.True(Vector3.Distance(view, f.Camera.Forward) < 1e-3f);
+        Assert.Equal(60f, f.Player.Transform.EulerAngles.Y, 0.1f);
+        Assert.Equal(-20f, f.Controller.Pitch, 0.1f);
+        f.Walk(new Vector2(0, 1), 0.5f);
+        Assert.True(f.Position.X > 1.5f, "walks where it looks");
+    }
+
+    [Fact]
     public void A_kinematic_player_is_pinned_while_walking_input_goes_on()
     {
         var f = new Fixture();
