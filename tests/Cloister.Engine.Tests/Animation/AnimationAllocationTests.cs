@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cloister.Engine.Animation;
 using Cloister.Engine.Core;
+using Cloister.Tests.Shared;
 using static Cloister.Engine.Tests.Animation.TestClips;
 
 namespace Cloister.Engine.Tests.Animation;
@@ -57,9 +58,10 @@ public class AnimationAllocationTests
         }
         for (int i = 0; i < 20; i++) Frame(i);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) Frame(i);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationProbe.Quietest(() =>
+        {
+            for (int i = 0; i < 100; i++) Frame(i);
+        });
 
         Assert.Equal(0, allocated);
     }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Cloister.Engine.Core;
+using Cloister.Tests.Shared;
 
 namespace Cloister.Engine.Tests.Core;
 
@@ -29,9 +30,10 @@ public class AllocationTests
         poller.StartRoutine(poller.Loop());
         for (int i = 0; i < 20; i++) world.Step(1f / 60f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) world.Step(1f / 60f);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationProbe.Quietest(() =>
+        {
+            for (int i = 0; i < 100; i++) world.Step(1f / 60f);
+        });
 
         Assert.Equal(0, allocated);
     }

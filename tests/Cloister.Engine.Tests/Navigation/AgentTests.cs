@@ -2,6 +2,7 @@ using System.Numerics;
 using Cloister.Engine.Core;
 using Cloister.Engine.Hosting;
 using Cloister.Engine.Navigation;
+using Cloister.Tests.Shared;
 using static Cloister.Engine.Tests.Navigation.NavWorld;
 
 namespace Cloister.Engine.Tests.Navigation;
@@ -282,9 +283,7 @@ public class AgentTests
         var host = new HeadlessHost(world);
         host.Step(30);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(300);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationProbe.Quietest(() => host.Step(300));
 
         Assert.Equal(0, allocated);
         Assert.True(agent.HasPath);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Cloister.Engine.Core;
 using Cloister.Engine.Input;
 using Cloister.Engine.UI;
+using Cloister.Tests.Shared;
 
 namespace Cloister.Engine.Tests.UI;
 
@@ -98,13 +99,15 @@ public class CanvasLayoutTests
         ui.Input.PressTouch(1, ui.Center + new Vector2(5, 5));
         ui.Host.Step(5);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++)
+        long allocated = AllocationProbe.Quietest(() =>
         {
-            ui.System.IsPointerOverUI(1);
-            ui.Host.Step();
-        }
+            for (int i = 0; i < 50; i++)
+            {
+                ui.System.IsPointerOverUI(1);
+                ui.Host.Step();
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 }

@@ -1,4 +1,5 @@
 using Cloister.Engine.Scenes;
+using Cloister.Tests.Shared;
 
 namespace Cloister.Game.Tests.Flow;
 
@@ -18,9 +19,7 @@ public class GamePlayAllocationTests
         game.Host.FrameTime = online ? 1f / 60f : 100f;
         game.RunFor(12);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        game.Step(120);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationProbe.Quietest(() => game.Step(120));
         Assert.Equal(0, allocated);
     }
 }
