@@ -32,12 +32,11 @@ public class WindowSmokeTests(ITestOutputHelper output)
         try
         {
             var shot = Path.Combine(dir.FullName, "shot.png");
-            var (exit, log) = DesktopProcess.Run(xvfbRun,
+            var (exit, log) = RunUnderXvfb(xvfbRun,
             [
-                "-a", "-s", "-screen 0 1280x720x24", "dotnet", DesktopProcess.ExecutablePath,
-                "--scene", scene, "--frames", Frames.ToString(), "--screenshot", shot,
+                DesktopProcess.ExecutablePath, "--scene", scene, "--frames", Frames.ToString(), "--screenshot", shot,
                 "--prefs", Path.Combine(dir.FullName, "prefs.json"), "--offline",
-            ], TimeSpan.FromMinutes(2));
+            ]);
             output.WriteLine(log);
             Assert.True(exit == 0, $"exit code {exit}:\n{log}");
             Assert.True(File.Exists(shot), "no screenshot written");
@@ -53,6 +52,29 @@ public class WindowSmokeTests(ITestOutputHelper output)
             dir.Delete(recursive: true);
         }
     }
+
+    /// <summary>
+    /// Runs the game on a virtual display. Other programs on the machine may start X servers at the same time, so the
+    /// search for a free display starts at a random number, and a run whose display could not be had (the server did
+    /// not start, or went away before the window opened) is tried again.
+    /// </summary>
+    private static (int ExitCode, string Output) RunUnderXvfb(string xvfbRun, string[] game)
+    {
+        (int, string) result = default;
+        for (int attempt = 0; attempt < 3; attempt++)
+        {
+            string display = Random.Shared.Next(100, 2000).ToString();
+            result = DesktopProcess.Run(xvfbRun, ["-a", "-n", display, "-s", "-screen 0 1280x720x24", "dotnet", .. game],
+                TimeSpan.FromMinutes(2));
+            if (!DisplayFailed(result.Item2)) return result;
+        }
+        return result;
+    }
+
+    private static bool DisplayFailed(string log) =>
+        log.Contains("Xvfb failed to start", StringComparison.Ordinal) ||
+        log.Contains("Failed to initialize GLFW", StringComparison.Ordinal) ||
+        log.Contains("no display to open a window on", StringComparison.Ordinal);
 
     private static bool SceneFileExists(string scene)
     {
