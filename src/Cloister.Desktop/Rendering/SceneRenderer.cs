@@ -135,7 +135,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < list.Count; i++)
         {
             var s = list[i];
-            if (s.Color.A <= 0f) continue;
+            if (s.Color.A <= 0f || string.IsNullOrEmpty(s.Sprite)) continue;
             var texture = sprites.Get(s.Sprite);
             var scale = s.Transform.LossyScale;
             var size = new Vector2(s.Size.X * MathF.Abs(scale.X), s.Size.Y * MathF.Abs(scale.Y));
@@ -152,7 +152,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             var system = list[i];
             if (system.ParticleCount == 0) continue;
-            var texture = sprites.Get(system.Sprite);
+            var texture = sprites.Get(string.IsNullOrEmpty(system.Sprite) ? SpriteLibrary.Dot : system.Sprite);
             var source = new Rectangle(0, 0, texture.Width, texture.Height);
             var positions = system.Positions;
             var colors = system.Colors;
