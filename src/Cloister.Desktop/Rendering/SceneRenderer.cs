@@ -13,6 +13,8 @@ namespace Cloister.Desktop.Rendering;
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
+    private const int CullFront = 0;
+    private const int CullBack = 1;
     private readonly PrimitiveMeshes primitives = new();
     private readonly StaticBatch statics;
     private readonly LightingShader lighting = new();
@@ -121,9 +123,14 @@ public sealed unsafe class SceneRenderer : IDisposable
     private void DrawMesh(MeshRenderer r)
     {
         var mesh = primitives[r.Mesh];
-        var model = RaylibSpace.Model(r.Transform.LocalToWorld);
+        var toWorld = r.Transform.LocalToWorld;
+        var model = RaylibSpace.Model(toWorld);
         SetColor(RaylibSpace.Color(r.Color));
+        // A negative scale turns the triangles over: cull the other side for this mesh.
+        bool mirrored = toWorld.GetDeterminant() < 0f;
+        if (mirrored) Rlgl.SetCullFace(CullFront);
         Raylib.DrawMesh(mesh, material, model);
+        if (mirrored) Rlgl.SetCullFace(CullBack);
         TriangleCount += mesh.TriangleCount;
         if (RecordDraws) drawn.Add(new DrawRecord(mesh, model));
     }
