@@ -1,6 +1,5 @@
 using System.Numerics;
 using Cloister.Engine.Core;
-using Jitter2.Collision.Shapes;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Cloister.Engine.Physics;

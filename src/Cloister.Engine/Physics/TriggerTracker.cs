@@ -1,5 +1,4 @@
 using Jitter2.Collision;
-using Jitter2.DataStructures;
 
 namespace Cloister.Engine.Physics;
 
