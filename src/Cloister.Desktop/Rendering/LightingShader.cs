@@ -33,9 +33,6 @@ public sealed class LightingShader : IDisposable
     /// <summary>True when the GPU compiled the shader (otherwise Raylib falls back to its default one).</summary>
     public bool IsValid => Raylib.IsShaderValid(Shader) && posRangeLoc >= 0;
 
-    /// <summary>Lights used in the last frame.</summary>
-    public int LightCount { get; private set; }
-
     /// <summary>Sets ambient, fog and up to eight lights: directional ones first, then those whose reach comes nearest the eye.</summary>
     public void Apply(RenderScene scene, Vector3 eye)
     {
@@ -62,13 +59,13 @@ public sealed class LightingShader : IDisposable
             order[candidates++] = i;
         }
         Array.Sort(keys, order, 0, candidates);
-        LightCount = Math.Min(candidates, MaxLights);
-        for (int k = 0; k < LightCount; k++) Pack(k, lights[order[k]]);
-        Raylib.SetShaderValue(Shader, countLoc, LightCount, ShaderUniformDataType.Int);
-        if (LightCount == 0) return;
-        Raylib.SetShaderValueV(Shader, posRangeLoc, posRange, ShaderUniformDataType.Vec4, LightCount);
-        Raylib.SetShaderValueV(Shader, dirConeLoc, dirCone, ShaderUniformDataType.Vec4, LightCount);
-        Raylib.SetShaderValueV(Shader, colorKindLoc, colorKind, ShaderUniformDataType.Vec4, LightCount);
+        int used = Math.Min(candidates, MaxLights);
+        for (int k = 0; k < used; k++) Pack(k, lights[order[k]]);
+        Raylib.SetShaderValue(Shader, countLoc, used, ShaderUniformDataType.Int);
+        if (used == 0) return;
+        Raylib.SetShaderValueV(Shader, posRangeLoc, posRange, ShaderUniformDataType.Vec4, used);
+        Raylib.SetShaderValueV(Shader, dirConeLoc, dirCone, ShaderUniformDataType.Vec4, used);
+        Raylib.SetShaderValueV(Shader, colorKindLoc, colorKind, ShaderUniformDataType.Vec4, used);
     }
 
     private void Pack(int slot, Light light)

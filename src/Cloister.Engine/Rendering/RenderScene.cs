@@ -42,58 +42,43 @@ public sealed class RenderScene
     /// <summary>The most recently enabled render settings of the scene, or neutral defaults when it has none.</summary>
     public RenderSettings Settings => settings.Count > 0 ? settings[^1] : defaults;
 
-    /// <summary>Increases whenever anything joins or leaves the lists.</summary>
-    public int Version { get; private set; }
-
     /// <summary>Increases whenever the set of static mesh renderers, or the look of one of them, changes.</summary>
     public int StaticVersion { get; private set; }
 
-    internal void Add(Camera camera) => Add(cameras, camera);
+    internal void Add(Camera camera) => cameras.Add(camera);
 
-    internal void Remove(Camera camera) => Remove(cameras, camera);
+    internal void Remove(Camera camera) => cameras.Remove(camera);
 
-    internal void Add(Light light) => Add(lights, light);
+    internal void Add(Light light) => lights.Add(light);
 
-    internal void Remove(Light light) => Remove(lights, light);
+    internal void Remove(Light light) => lights.Remove(light);
 
     internal void Add(MeshRenderer renderer)
     {
-        Add(meshRenderers, renderer);
+        meshRenderers.Add(renderer);
         if (renderer.Static) StaticVersion++;
     }
 
     internal void Remove(MeshRenderer renderer)
     {
-        Remove(meshRenderers, renderer);
-        if (renderer.Static) StaticVersion++;
+        if (meshRenderers.Remove(renderer) && renderer.Static) StaticVersion++;
     }
 
-    internal void Add(SpriteRenderer renderer) => Add(spriteRenderers, renderer);
+    internal void Add(SpriteRenderer renderer) => spriteRenderers.Add(renderer);
 
-    internal void Remove(SpriteRenderer renderer) => Remove(spriteRenderers, renderer);
+    internal void Remove(SpriteRenderer renderer) => spriteRenderers.Remove(renderer);
 
-    internal void Add(ParticleSystem system) => Add(particleSystems, system);
+    internal void Add(ParticleSystem system) => particleSystems.Add(system);
 
-    internal void Remove(ParticleSystem system) => Remove(particleSystems, system);
+    internal void Remove(ParticleSystem system) => particleSystems.Remove(system);
 
-    internal void Add(TextMesh text) => Add(textMeshes, text);
+    internal void Add(TextMesh text) => textMeshes.Add(text);
 
-    internal void Remove(TextMesh text) => Remove(textMeshes, text);
+    internal void Remove(TextMesh text) => textMeshes.Remove(text);
 
-    internal void Add(RenderSettings s) => Add(settings, s);
+    internal void Add(RenderSettings s) => settings.Add(s);
 
-    internal void Remove(RenderSettings s) => Remove(settings, s);
+    internal void Remove(RenderSettings s) => settings.Remove(s);
 
     internal void StaticRendererChanged() => StaticVersion++;
-
-    private void Add<T>(List<T> list, T item)
-    {
-        list.Add(item);
-        Version++;
-    }
-
-    private void Remove<T>(List<T> list, T item)
-    {
-        if (list.Remove(item)) Version++;
-    }
 }

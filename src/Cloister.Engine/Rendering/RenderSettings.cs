@@ -14,19 +14,11 @@ public sealed class RenderSettings : Behaviour
 
     public Color FogColor { get; set; } = new(0.05f, 0.05f, 0.06f);
 
-    /// <summary>Exponential-squared fog density per world unit.</summary>
+    /// <summary>Exponential-squared fog density per world unit: a surface at distance d keeps exp(−(density·d)²) of its colour.</summary>
     public float FogDensity { get; set; } = 0.05f;
 
     /// <summary>The render settings of <paramref name="world"/>.</summary>
     public static RenderSettings Of(World world) => RenderScene.For(world).Settings;
-
-    /// <summary>How much of a surface at <paramref name="distance"/> is still seen through the fog (1 = no fog).</summary>
-    public float Visibility(float distance)
-    {
-        if (!FogEnabled) return 1f;
-        float d = FogDensity * distance;
-        return MathF.Exp(-d * d);
-    }
 
     protected internal override void OnEnable()
     {

@@ -100,17 +100,13 @@ public class RenderSceneTests
         var world = new World(1);
         var fallback = RenderSettings.Of(world);
         Assert.False(fallback.FogEnabled);
-        Assert.Equal(1f, fallback.Visibility(100f));
 
         var first = world.CreateObject("A").AddComponent<RenderSettings>();
         var second = world.CreateObject("B").AddComponent<RenderSettings>();
         Assert.Same(second, RenderSettings.Of(world));
         second.Enabled = false;
         Assert.Same(first, RenderSettings.Of(world));
-
-        first.FogEnabled = true;
-        first.FogDensity = 0.1f;
-        Assert.Equal(MathF.Exp(-1f), first.Visibility(10f), 5);
-        Assert.True(first.Visibility(20f) < first.Visibility(10f));
+        first.Enabled = false;
+        Assert.Same(fallback, RenderSettings.Of(world));
     }
 }
