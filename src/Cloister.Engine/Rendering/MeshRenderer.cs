@@ -1,9 +1,10 @@
+using Cloister.Engine.Animation;
 using Cloister.Engine.Core;
 
 namespace Cloister.Engine.Rendering;
 
 /// <summary>Draws a primitive shape with its object's transform in a flat material colour (alpha for transparency).</summary>
-public sealed class MeshRenderer : Behaviour
+public sealed class MeshRenderer : Behaviour, IColorTarget
 {
     [RuntimeState] private RenderScene? scene;
     private PrimitiveMesh mesh = PrimitiveMesh.Box;

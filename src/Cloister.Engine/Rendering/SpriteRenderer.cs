@@ -1,10 +1,11 @@
 using System.Numerics;
+using Cloister.Engine.Animation;
 using Cloister.Engine.Core;
 
 namespace Cloister.Engine.Rendering;
 
 /// <summary>Draws a named sprite as a billboard that faces the camera, centred on its object.</summary>
-public sealed class SpriteRenderer : Behaviour
+public sealed class SpriteRenderer : Behaviour, IColorTarget
 {
     [RuntimeState] private RenderScene? scene;
 
