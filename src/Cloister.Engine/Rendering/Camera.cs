@@ -27,18 +27,24 @@ public sealed class Camera : Behaviour
 
     /// <summary>
     /// The main camera of <paramref name="world"/>: the enabled camera on an active object tagged "MainCamera",
-    /// else the enabled camera with the highest depth; null when there is none.
+    /// else the enabled camera with the highest depth; null when there is none. Among several tagged cameras the
+    /// highest depth wins, and on equal depth the one enabled last (a cutscene camera switched on takes over).
     /// </summary>
     public static Camera? Main(World? world)
     {
         if (world?.Services.TryGet<RenderScene>() is not { } scene) return null;
         var cameras = scene.Cameras;
         Camera? best = null;
+        bool bestTagged = false;
         for (int i = 0; i < cameras.Count; i++)
         {
             var camera = cameras[i];
-            if (camera.GameObject.CompareTag(MainCameraTag)) return camera;
-            if (best is null || camera.Depth > best.Depth) best = camera;
+            bool tagged = camera.GameObject.CompareTag(MainCameraTag);
+            if (best is null || (tagged && !bestTagged) || (tagged == bestTagged && camera.Depth >= best.Depth))
+            {
+                best = camera;
+                bestTagged = tagged;
+            }
         }
         return best;
     }

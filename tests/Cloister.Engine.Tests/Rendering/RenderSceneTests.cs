@@ -22,6 +22,14 @@ public class RenderSceneTests
         tagged.Depth = -3;
         Assert.Same(tagged, Camera.Main(world));
 
+        var cutsceneObject = world.CreateObject("Cutscene camera");
+        cutsceneObject.Tag = Camera.MainCameraTag;
+        var cutscene = cutsceneObject.AddComponent<Camera>();
+        cutscene.Depth = -3;
+        Assert.Same(cutscene, Camera.Main(world));
+        cutscene.Enabled = false;
+        Assert.Same(tagged, Camera.Main(world));
+
         tagged.Enabled = false;
         Assert.Same(high, Camera.Main(world));
         high.GameObject.SetActive(false);
