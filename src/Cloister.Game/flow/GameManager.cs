@@ -3,6 +3,7 @@ using Cloister.Engine.Platform;
 using Cloister.Engine.Rendering;
 using Cloister.Engine.UI;
 using Cloister.Game.Events;
+using Cloister.Game.Interaction;
 
 namespace Cloister.Game.Flow;
 
@@ -71,7 +72,7 @@ public sealed partial class GameManager : Behaviour
     public bool Interacted;
 
     /// <summary>The key in the player's hands, or none.</summary>
-    public Component? CurrentKey;
+    public key? CurrentKey;
 
     /// <summary>The path-hint trail was granted for this run of the level; conditional events need it.</summary>
     public bool TaskCompleted;

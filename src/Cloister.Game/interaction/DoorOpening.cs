@@ -1,0 +1,31 @@
+using Cloister.Engine.Animation;
+using Cloister.Engine.Core;
+
+namespace Cloister.Game.Interaction;
+
+/// <summary>The ways doors open: an animator bool per side, or the object's own clip played once.</summary>
+internal static class DoorOpening
+{
+    /// <summary>The animator bool that opens a door of this side, or none for jail doors.</summary>
+    public static string? BoolFor(doorSides side) => side switch
+    {
+        doorSides.left => "left",
+        doorSides.right => "right",
+        doorSides.mainDooor => "mainDoor",
+        _ => null,
+    };
+
+    /// <summary>Sets the side's bool on <paramref name="anim"/>; nothing for jail doors.</summary>
+    public static void SetSideBool(doorSides side, Animator? anim, Component owner)
+    {
+        if (BoolFor(side) is { } name) Gameplay.Required(anim, "The door's animator", owner).SetBool(name, true);
+    }
+
+    /// <summary>Plays the default clip of <paramref name="clips"/> once.</summary>
+    public static void PlayOnce(LegacyAnimation? clips, Component owner)
+    {
+        var player = Gameplay.Required(clips, "The door's clip player", owner);
+        player.WrapMode = AnimationWrapMode.Once;
+        player.Play();
+    }
+}

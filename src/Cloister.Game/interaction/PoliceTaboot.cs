@@ -1,0 +1,25 @@
+using Cloister.Engine.Animation;
+using Cloister.Engine.Core;
+using Cloister.Game.Flow;
+
+namespace Cloister.Game.Interaction;
+
+/// <summary>The coffin: opening it makes the figure inside get up and completes the activity eight seconds later.</summary>
+public sealed class PoliceTaboot : door
+{
+    private const float CompletionDelay = 8f;
+
+    /// <summary>The figure inside; its animator has the bool "getUp".</summary>
+    public GameObject? Police;
+
+    /// <summary>The activity that opening the coffin completes.</summary>
+    public Activity? act;
+
+    public override void Use()
+    {
+        base.Use();
+        var figure = Gameplay.Required(Police, nameof(Police), this);
+        Gameplay.Required(figure.GetComponent<Animator>(), "The figure's animator", this).SetBool("getUp", true);
+        Gameplay.Required(act, nameof(act), this).ActivityComplete(CompletionDelay);
+    }
+}

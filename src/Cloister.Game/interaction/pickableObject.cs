@@ -1,0 +1,42 @@
+using Cloister.Engine.UI;
+
+namespace Cloister.Game.Interaction;
+
+/// <summary>An object taken into the hands: the action button gives way to the use and throw buttons, bound to it.</summary>
+public class pickableObject : interactable
+{
+    public Button? interactionbtn;
+    public Button? usebtn;
+    public Button? throwbtn;
+
+    protected override void Start()
+    {
+        var controller = Gameplay.Controller;
+        interactionbtn = controller.Interactionbtn;
+        usebtn = controller.UseBtn;
+        throwbtn = controller.Throwbtn;
+    }
+
+    public override void Interact()
+    {
+        base.Interact();
+        Gameplay.Required(interactionbtn, nameof(interactionbtn), this).GameObject.SetActive(false);
+        var use = Gameplay.Required(usebtn, nameof(usebtn), this);
+        use.GameObject.SetActive(true);
+        var toss = Gameplay.Required(throwbtn, nameof(throwbtn), this);
+        toss.GameObject.SetActive(true);
+        use.OnClick.RemoveAllListeners();
+        toss.OnClick.RemoveAllListeners();
+        use.OnClick.AddListener(Use);
+        toss.OnClick.AddListener(Throw);
+    }
+
+    public override void Use() => Log.Info("use");
+
+    public virtual void Throw()
+    {
+        interacted = false;
+        Gameplay.Required(usebtn, nameof(usebtn), this).GameObject.SetActive(false);
+        Gameplay.Required(throwbtn, nameof(throwbtn), this).GameObject.SetActive(false);
+    }
+}
