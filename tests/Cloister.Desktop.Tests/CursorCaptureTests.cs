@@ -4,6 +4,7 @@ using Cloister.Engine.Core;
 using Cloister.Engine.Hosting;
 using Cloister.Engine.Input;
 using Cloister.Engine.UI;
+using Cloister.Game.Controls;
 
 namespace Cloister.Desktop.Tests;
 
@@ -37,15 +38,18 @@ public class CursorCaptureTests
         public readonly CursorCapture Capture;
         public readonly LookField Field;
         public readonly Button Button;
+        public readonly FixedTouchField? GameField;
 
-        public Rig()
+        public Rig(bool gameField = false)
         {
-            Capture = new CursorCapture(Cursor, c => c is LookField);
+            Capture = new CursorCapture(Cursor, gameField ? CursorCapture.GameLookField() : c => c is LookField);
             var world = Host.World;
             var canvas = world.CreateObject("Canvas");
             canvas.AddComponent<UIRect>();
             canvas.AddComponent<Canvas>();
-            Field = Element(canvas, "Look", new Vector2(640f, 0f), new Vector2(640f, 720f)).AddComponent<LookField>();
+            var look = Element(canvas, "Look", new Vector2(640f, 0f), new Vector2(640f, 720f));
+            Field = look.AddComponent<LookField>();
+            if (gameField) GameField = look.AddComponent<FixedTouchField>();
             Button = Element(canvas, "Pause", new Vector2(0f, 620f), new Vector2(100f, 100f)).AddComponent<Button>();
             Input.SetScreenSize(1280f, 720f);
             Host.Step();
@@ -138,5 +142,17 @@ public class CursorCaptureTests
         rig.Click(new Vector2(900f, 300f));
         rig.Frame(focused: false);
         Assert.False(rig.Capture.Captured);
+    }
+
+    [Fact]
+    public void The_games_touch_field_is_recognised_and_reports_the_captured_mouse_as_its_look_delta()
+    {
+        var rig = new Rig(gameField: true);
+        rig.Click(new Vector2(900f, 300f));
+        Assert.True(rig.Capture.Captured);
+        rig.Frame(new Vector2(7f, -3f));
+        Assert.Equal(new Vector2(7f, 3f), rig.GameField!.TouchDist);
+        rig.Frame();
+        Assert.Equal(Vector2.Zero, rig.GameField.TouchDist);
     }
 }
