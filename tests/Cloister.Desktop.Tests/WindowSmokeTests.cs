@@ -12,6 +12,7 @@ public class WindowSmokeTests(ITestOutputHelper output)
     [Theory]
     [InlineData("DesktopTest", 24)]
     [InlineData("DesktopWalk", 24)]
+    [InlineData("Splash", 4)]
     [InlineData("MainMenu", 4)]
     [InlineData("GamePlay", 4)]
     public void The_window_plays_a_scene_and_its_screenshot_is_not_blank(string scene, int minimumColours)
