@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cloister.Engine.Core;
 using Cloister.Engine.Physics;
+using Cloister.Tests.Shared;
 
 namespace Cloister.Engine.Tests.Physics;
 
@@ -29,9 +30,10 @@ public class PhysicsAllocationTests
         }
 
         for (int i = 0; i < 60; i++) Frame(i);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++) Frame(i);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationProbe.Quietest(() =>
+        {
+            for (int i = 0; i < 200; i++) Frame(i);
+        });
 
         Assert.Equal(0, allocated);
         Assert.True(counter.Stays >= 200);
