@@ -135,6 +135,31 @@ public class PickTests
         Assert.Same(rig.Hands, book.Transform.Parent);
     }
 
+    [Fact]
+    public void A_plain_pickable_object_swaps_the_buttons_logs_its_use_and_gives_them_back_on_throw()
+    {
+        var obj = game.Asleep("Lever");
+        obj.Layer = GameLayers.PickableObject;
+        obj.Transform.Position = new Vector3(0, 1.6f, 3);
+        obj.AddComponent<BoxCollider>().Size = Vector3.One;
+        var lever = obj.AddComponent<pickableObject>();
+        obj.SetActive(true);
+        rig.LookAt(lever);
+        rig.Interactionbtn.Click();
+
+        Assert.True(lever.interacted);
+        Assert.False(rig.Interactionbtn.GameObject.ActiveSelf);
+        rig.UseBtn.Click();
+        Assert.True(game.World.Log.Contains("use"));
+        Assert.True(rig.UseBtn.GameObject.ActiveSelf);
+
+        rig.Throwbtn.Click();
+        Assert.False(lever.interacted);
+        Assert.False(rig.UseBtn.GameObject.ActiveSelf);
+        Assert.False(rig.Throwbtn.GameObject.ActiveSelf);
+        Assert.Equal(1, rig.UseBtn.OnClick.ListenerCount);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
 }
