@@ -2,23 +2,35 @@ using System.Runtime.InteropServices;
 
 namespace Cloister.Desktop.Platform;
 
-/// <summary>Asks the X server whether a client may connect, before Raylib tries (it crashes when it cannot).</summary>
-public static partial class X11Display
+/// <summary>
+/// A connection to the X server, opened to ask whether a window can be had before Raylib tries (it crashes when it
+/// cannot). Keep it open until the window exists: an X server whose last client leaves resets itself, and a window
+/// that connects during the reset is refused.
+/// </summary>
+public sealed partial class X11Display : IDisposable
 {
-    /// <summary>True when the display named by DISPLAY accepts a connection, or when there is no X library to ask.</summary>
-    public static bool CanConnect()
+    private IntPtr display;
+
+    private X11Display(IntPtr display) => this.display = display;
+
+    /// <summary>A connection to the display named by DISPLAY, or null when it refuses; one without a connection when there is no X library to ask.</summary>
+    public static X11Display? Connect()
     {
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero) return false;
-            _ = XCloseDisplay(display);
-            return true;
+            var d = XOpenDisplay(IntPtr.Zero);
+            return d == IntPtr.Zero ? null : new X11Display(d);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return true;
+            return new X11Display(IntPtr.Zero);
         }
+    }
+
+    public void Dispose()
+    {
+        if (display != IntPtr.Zero) _ = XCloseDisplay(display);
+        display = IntPtr.Zero;
     }
 
     [LibraryImport("libX11.so.6")]

@@ -11,7 +11,8 @@ public sealed class GameWindow : IDisposable
     public static GameWindow? Open(DesktopOptions options, bool vsync)
     {
         // Raylib carries on after the window system refuses to start and then crashes, so ask first.
-        if (!HasDisplay(Environment.GetEnvironmentVariable)) return null;
+        using var display = OperatingSystem.IsLinux() ? Platform.X11Display.Connect() : null;
+        if (OperatingSystem.IsLinux() && display is null) return null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
@@ -23,10 +24,6 @@ public sealed class GameWindow : IDisposable
         if (options.Fullscreen) Raylib.ToggleFullscreen();
         return new GameWindow();
     }
-
-    /// <summary>On Linux a window needs an X display that answers (Raylib's window system speaks X); elsewhere there always is one.</summary>
-    public static bool HasDisplay(Func<string, string?> environment) =>
-        !OperatingSystem.IsLinux() || (!string.IsNullOrEmpty(environment("DISPLAY")) && Platform.X11Display.CanConnect());
 
     public static bool CloseRequested => Raylib.WindowShouldClose();
 
