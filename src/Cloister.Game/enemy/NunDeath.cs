@@ -1,0 +1,43 @@
+using Cloister.Engine.Animation;
+using Cloister.Engine.Core;
+using Cloister.Engine.Navigation;
+using Cloister.Engine.Physics;
+using Cloister.Game.Flow;
+
+namespace Cloister.Game.Enemy;
+
+/// <summary>
+/// Beside the Nun's <see cref="EnemySightNew"/>: blinds the Nun in the introductory levels two seconds after it
+/// appears, and kills it when the gun's shot calls <see cref="NunDie"/>.
+/// </summary>
+public sealed class NunDeath : Behaviour
+{
+    private const float BlindingDelay = 2f;
+    private const int LastIntroductoryActivity = 2;
+    private const float SecondsBeforeWin = 5f;
+
+    /// <summary>The activity that killing the Nun completes, if any.</summary>
+    public Activity? activity;
+
+    /// <summary>The Nun falls and stays where it fell; its activity, when set, is won five seconds later.</summary>
+    public void NunDie()
+    {
+        var sight = GetComponent<EnemySightNew>()!;
+        sight.StopRoutine("FSM");
+        var agent = GetComponent<NavMeshAgent>()!;
+        agent.Speed = 0f;
+        GetComponent<Animator>()!.SetBool("NunDie", true);
+        agent.Destination = Transform.Position;
+        GetComponent<SphereCollider>()!.Enabled = false;
+        sight.Enabled = false;
+        GetComponent<Rigidbody>()!.IsKinematic = true;
+        activity?.ActivityComplete(SecondsBeforeWin);
+    }
+
+    protected override void Start() => Invoke(nameof(now), BlindingDelay);
+
+    private void now()
+    {
+        if (KeepboxManager.CurrentActivity <= LastIntroductoryActivity) GetComponent<EnemySightNew>()!.Enabled = false;
+    }
+}

@@ -1,0 +1,76 @@
+using System.Collections;
+using Cloister.Engine.Audio;
+using Cloister.Engine.Core;
+using Cloister.Engine.Physics;
+using Cloister.Engine.UI;
+using Cloister.Game.Flow;
+
+namespace Cloister.Game.Enemy;
+
+/// <summary>
+/// The Nun's hit: sound, blood on the screen, the cause of death, the ragdoll in the player's place and, two seconds
+/// later, the lost level. The attack animation calls <see cref="playerDie"/> when the blow lands. It belongs on the
+/// Nun's object, not the player's: the death sequence deactivates the player, which would end its routine there.
+/// </summary>
+public sealed class PlayerDamage : Behaviour
+{
+    private const string CauseOfDeath = "Killed by nun";
+    private const float SecondsBeforeGameOver = 2f;
+
+    /// <summary>The ragdoll has not replaced the player yet.</summary>
+    private bool ragDollActive = true;
+
+    public GameObject? ragDoll;
+
+    private GameObject? player;
+
+    /// <summary>The most recently started instance.</summary>
+    public static PlayerDamage? instance;
+
+    public AudioSource? hitSound;
+
+    /// <summary>Blood overlays; entries 1 and 2 are the ones shown.</summary>
+    public string[] bloodImages = [];
+
+    public Image? bloodImage;
+
+    /// <summary>The blow lands: called by the attack animation's event.</summary>
+    public void playerDie()
+    {
+        hitSound!.Play();
+        player!.GetComponent<Rigidbody>()!.IsKinematic = true;
+        int r = Random.Range(1, 3);
+        bloodImage!.Color = Color.White;
+        bloodImage.Sprite = bloodImages[r];
+        bloodImage.GameObject.SetActive(true);
+        var manager = GameManager.instance!;
+        manager.warningText!.Text = CauseOfDeath;
+        manager.SetMissionFailedText(CauseOfDeath);
+        StartRoutine(playerDead());
+    }
+
+    protected override void Start()
+    {
+        instance = this;
+        var manager = GameManager.instance ?? throw new InvalidOperationException($"{GameObject.Path} started without a gameplay controller.");
+        player = manager.Player;
+        hitSound = GetComponent<AudioSource>();
+        ragDoll = manager.PlayerRagdoll;
+    }
+
+    private IEnumerator playerDead()
+    {
+        if (ragDollActive)
+        {
+            var body = ragDoll!.Transform;
+            body.Position = player!.Transform.Position;
+            body.Rotation = player.Transform.Rotation;
+            ragDoll.SetActive(true);
+            body.LookAt(Transform.GetChild(2).Position);
+            ragDollActive = false;
+            player.SetActive(false);
+        }
+        yield return Wait.Seconds(SecondsBeforeGameOver);
+        GameManager.instance!.GameOver();
+    }
+}
