@@ -60,7 +60,9 @@ public static class WindowRun
             Console.WriteLine($"screenshot: {Path.GetFullPath(options.ScreenshotPath!)} after {loop.Frames} frames");
             return 0;
         }
-        return 0;
+        if (shootAt is null) return 0;
+        Console.Error.WriteLine($"cloister: the game closed after {loop.Frames} frames, before the screenshot at frame {shootAt}");
+        return 1;
     }
 
     private static int Bench(GameSession session, FrameLoop loop, SceneRenderer renderer, int frames)
