@@ -20,6 +20,9 @@ public sealed class DesktopInput
     public void Poll(InputState input, CursorCapture capture)
     {
         input.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        // A key tapped and let go between two frames is only in Raylib's queue of presses: report it as a tap.
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            if (KeyMap.ByRaylib.TryGetValue((KeyboardKey)k, out var tapped) && !Raylib.IsKeyDown((KeyboardKey)k)) input.PressKey(tapped);
         foreach (var (key, raylib) in KeyMap.Keys)
         {
             if (Raylib.IsKeyDown(raylib)) input.PressKey(key);

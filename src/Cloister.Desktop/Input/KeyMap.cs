@@ -9,6 +9,9 @@ public static class KeyMap
     /// <summary>Every engine key except <see cref="Key.None"/>, with its Raylib key.</summary>
     public static readonly (Key Key, KeyboardKey Raylib)[] Keys = Build();
 
+    /// <summary>The engine key of each Raylib key that has one.</summary>
+    public static readonly IReadOnlyDictionary<KeyboardKey, Key> ByRaylib = Keys.ToDictionary(k => k.Raylib, k => k.Key);
+
     public static readonly (Engine.Input.MouseButton Button, Raylib_cs.MouseButton Raylib)[] MouseButtons =
     [
         (Engine.Input.MouseButton.Left, Raylib_cs.MouseButton.Left),
