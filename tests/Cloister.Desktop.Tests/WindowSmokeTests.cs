@@ -8,13 +8,13 @@ public class WindowSmokeTests(ITestOutputHelper output)
 {
     private const int Frames = 120;
 
-    /// <summary>The test room must show a lit, busy picture; the game's scenes, while still sparse, must at least draw something and log no error.</summary>
+    /// <summary>The test rooms must show a lit, busy picture; the game's scenes must draw more than a few flat colours; none may log an error.</summary>
     [Theory]
-    [InlineData("DesktopTest", 24)]
-    [InlineData("DesktopWalk", 24)]
-    [InlineData("Splash", 4)]
-    [InlineData("MainMenu", 4)]
-    [InlineData("GamePlay", 4)]
+    [InlineData("DesktopTest", 100)]
+    [InlineData("DesktopWalk", 100)]
+    [InlineData("Splash", 12)]
+    [InlineData("MainMenu", 12)]
+    [InlineData("GamePlay", 12)]
     public void The_window_plays_a_scene_and_its_screenshot_is_not_blank(string scene, int minimumColours)
     {
         var xvfbRun = DesktopProcess.FindOnPath("xvfb-run");
@@ -45,6 +45,7 @@ public class WindowSmokeTests(ITestOutputHelper output)
             Assert.DoesNotContain(log.Split('\n'), line => line.StartsWith("error: ", StringComparison.Ordinal));
 
             var (width, height, distinct) = Sample(shot);
+            output.WriteLine($"{scene}: {distinct} distinct colours in the sampled grid");
             Assert.Equal((1280, 720), (width, height));
             Assert.True(distinct >= minimumColours, $"only {distinct} distinct colours: the picture looks blank");
         }
