@@ -3,6 +3,7 @@ using Cloister.Engine.Physics;
 using Cloister.Engine.Scenes;
 using Cloister.Engine.Platform;
 using Cloister.Game.Ads;
+using Cloister.Game.Controls;
 using Cloister.Game.Events;
 using Cloister.Game.Flow;
 using Cloister.Game.Menus;
@@ -40,6 +41,7 @@ public static class GameServices
         TimelineManager.Forget();
         AdvertisingGameId.Forget();
         LevelChanger.Forget();
+        Look_At_Target.instance = null;
     }
 
     /// <summary>

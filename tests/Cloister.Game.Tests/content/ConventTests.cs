@@ -3,6 +3,8 @@ using Cloister.Engine.Core;
 using Cloister.Engine.Navigation;
 using Cloister.Engine.Physics;
 using Cloister.Engine.Scenes;
+using Cloister.Engine.UI;
+using Cloister.Game.Flow;
 
 namespace Cloister.Game.Tests.Content;
 
@@ -18,7 +20,7 @@ public class ConventTests
         scenes.AddContent(ContentFolder.Path);
         Assert.True(scenes.LoadNow("GamePlay"));
         Assert.Empty(scenes.LastDiagnostics);
-        game.Step(2);
+        game.RunFor(1);
     }
 
     private IReadOnlyList<Transform> Spawns() =>
@@ -49,5 +51,26 @@ public class ConventTests
         }
         Assert.True(mesh.CalculatePath(spawns[0].Position, spawns[16].Position, path));
         Assert.Contains(path.Corners.ToArray(), c => c.Y < -1f);
+    }
+
+    [Fact]
+    public void The_player_walks_down_the_stairs_into_the_basement_and_back_up()
+    {
+        var player = GameManager.instance!.Player!.Transform;
+        var stick = game.World.Find("/HUD/Controls/Joystick")!.GetComponent<FixedJoystick>()!;
+        player.Position = new Vector3(8.5f, 1f, -2.4f);
+        player.Rotation = Rotation.Euler(0, 180, 0);
+        game.RunFor(0.5);
+
+        stick.KeyboardInput = new Vector2(0, 1);
+        game.RunFor(4);
+        Assert.InRange(player.Position.Y, -2.85f, -2.75f);
+        Assert.InRange(player.Position.Z, -11.8f, -10.5f);
+
+        player.Rotation = Quaternion.Identity;
+        game.RunFor(5);
+        Assert.InRange(player.Position.Y, 0.85f, 0.95f);
+        Assert.InRange(player.Position.Z, -2.4f, -1.5f);
+        Assert.Empty(game.World.Log.Errors);
     }
 }

@@ -93,6 +93,7 @@ public class CameraMotionTests
     [Fact]
     public void Look_At_Target_faces_its_target_when_it_has_one_and_remembers_the_last_created()
     {
+        Assert.Null(Look_At_Target.instance); // a new game world forgets the last one's
         var first = game.Add<Look_At_Target>("Statue");
         var looker = game.Add<Look_At_Target>("Head", l => l.Transform.Position = new Vector3(0, 2, 0));
         Assert.Same(looker, Look_At_Target.instance);
