@@ -2,6 +2,7 @@ using System.Numerics;
 using Cloister.Engine.Core;
 using Cloister.Engine.Hosting;
 using Cloister.Engine.Rendering;
+using Cloister.Tests.Shared;
 
 namespace Cloister.Engine.Tests.Rendering;
 
@@ -112,8 +113,6 @@ public class ParticleSystemTests
     {
         var (host, _) = Make(p => { p.EmissionRate = 200f; p.Lifetime = 0.5f; p.MaxParticles = 500; p.Shape = ParticleShape.Sphere; });
         host.Step(60);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(120);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationProbe.Quietest(() => host.Step(120)));
     }
 }
