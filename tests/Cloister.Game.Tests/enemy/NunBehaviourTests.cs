@@ -218,7 +218,7 @@ public class NunBehaviourTests
     }
 
     [Fact]
-    public void A_switched_off_Nun_still_patrols_and_follows_a_chase_set_from_outside_but_never_attacks()
+    public void A_switched_off_Nun_follows_a_chase_set_from_outside_but_never_attacks()
     {
         var rig = new NunRig(game).Start();
         rig.Sight.Enabled = false;
