@@ -3,12 +3,10 @@ using Cloister.Engine.Core;
 namespace Cloister.Engine.Rendering;
 
 /// <summary>A perspective view from its object's position along its forward axis.</summary>
-public sealed class Camera : Behaviour
+public sealed class Camera : RenderSceneMember
 {
-    /// <summary>The tag that marks the scene's main camera.</summary>
+    /// <summary>The tag that marks the Scene's main camera.</summary>
     public const string MainCameraTag = "MainCamera";
-
-    [RuntimeState] private RenderScene? scene;
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
@@ -22,7 +20,7 @@ public sealed class Camera : Behaviour
     /// <summary>Among untagged cameras, the one with the highest depth is the main one.</summary>
     public float Depth { get; set; }
 
-    /// <summary>Colour the view is cleared to before the scene is drawn.</summary>
+    /// <summary>Colour the view is cleared to before the Scene is drawn.</summary>
     public Color ClearColor { get; set; } = new(0.02f, 0.02f, 0.03f);
 
     /// <summary>
@@ -32,8 +30,8 @@ public sealed class Camera : Behaviour
     /// </summary>
     public static Camera? Main(World? world)
     {
-        if (world?.Services.TryGet<RenderScene>() is not { } scene) return null;
-        var cameras = scene.Cameras;
+        if (world?.Services.TryGet<RenderScene>() is not { } Scene) return null;
+        var cameras = Scene.Cameras;
         Camera? best = null;
         bool bestTagged = false;
         for (int i = 0; i < cameras.Count; i++)
@@ -47,17 +45,5 @@ public sealed class Camera : Behaviour
             }
         }
         return best;
-    }
-
-    protected internal override void OnEnable()
-    {
-        scene = RenderScene.For(World!);
-        scene.Add(this);
-    }
-
-    protected internal override void OnDisable()
-    {
-        scene?.Remove(this);
-        scene = null;
     }
 }

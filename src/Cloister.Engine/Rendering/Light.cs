@@ -3,10 +3,8 @@ using Cloister.Engine.Core;
 namespace Cloister.Engine.Rendering;
 
 /// <summary>A lamp: a point, spot or directional light at its object's position, shining along its forward axis.</summary>
-public sealed class Light : Behaviour
+public sealed class Light : RenderSceneMember
 {
-    [RuntimeState] private RenderScene? scene;
-
     public LightType Type { get; set; } = LightType.Point;
 
     /// <summary>Brightness; 0 switches the light off without disabling it.</summary>
@@ -19,16 +17,4 @@ public sealed class Light : Behaviour
 
     /// <summary>Full opening angle of a spot light's cone, in degrees.</summary>
     public float SpotAngle { get; set; } = 30f;
-
-    protected internal override void OnEnable()
-    {
-        scene = RenderScene.For(World!);
-        scene.Add(this);
-    }
-
-    protected internal override void OnDisable()
-    {
-        scene?.Remove(this);
-        scene = null;
-    }
 }

@@ -4,9 +4,8 @@ using Cloister.Engine.Core;
 namespace Cloister.Engine.Rendering;
 
 /// <summary>Draws a primitive shape with its object's transform in a flat material colour (alpha for transparency).</summary>
-public sealed class MeshRenderer : Behaviour, IColorTarget
+public sealed class MeshRenderer : RenderSceneMember, IColorTarget
 {
-    [RuntimeState] private RenderScene? scene;
     private PrimitiveMesh mesh = PrimitiveMesh.Box;
     private Color color = Color.White;
     private bool isStatic;
@@ -35,24 +34,12 @@ public sealed class MeshRenderer : Behaviour, IColorTarget
         {
             if (isStatic == value) return;
             isStatic = value;
-            scene?.StaticRendererChanged();
+            Scene?.StaticRendererChanged();
         }
-    }
-
-    protected internal override void OnEnable()
-    {
-        scene = RenderScene.For(World!);
-        scene.Add(this);
-    }
-
-    protected internal override void OnDisable()
-    {
-        scene?.Remove(this);
-        scene = null;
     }
 
     private void Changed()
     {
-        if (isStatic) scene?.StaticRendererChanged();
+        if (isStatic) Scene?.StaticRendererChanged();
     }
 }

@@ -7,9 +7,8 @@ namespace Cloister.Engine.Rendering;
 /// Emits short-lived sprite particles from a simple shape and moves them in world space with the game clock.
 /// The particle arrays are sized once to <see cref="MaxParticles"/>; stepping allocates nothing.
 /// </summary>
-public sealed class ParticleSystem : Behaviour
+public sealed class ParticleSystem : RenderSceneMember
 {
-    [RuntimeState] private RenderScene? scene;
     [RuntimeState] private ParticleBuffer buffer = new(0);
     [RuntimeState] private bool emitting;
     [RuntimeState] private float playTime;
@@ -114,15 +113,8 @@ public sealed class ParticleSystem : Behaviour
 
     protected internal override void OnEnable()
     {
-        scene = RenderScene.For(World!);
-        scene.Add(this);
+        base.OnEnable();
         if (PlayOnAwake) Play();
-    }
-
-    protected internal override void OnDisable()
-    {
-        scene?.Remove(this);
-        scene = null;
     }
 
     protected internal override void Update()

@@ -45,40 +45,38 @@ public sealed class RenderScene
     /// <summary>Increases whenever the set of static mesh renderers, or the look of one of them, changes.</summary>
     public int StaticVersion { get; private set; }
 
-    internal void Add(Camera camera) => cameras.Add(camera);
-
-    internal void Remove(Camera camera) => cameras.Remove(camera);
-
-    internal void Add(Light light) => lights.Add(light);
-
-    internal void Remove(Light light) => lights.Remove(light);
-
-    internal void Add(MeshRenderer renderer)
+    internal void Add(RenderSceneMember member)
     {
-        meshRenderers.Add(renderer);
-        if (renderer.Static) StaticVersion++;
+        switch (member)
+        {
+            case Camera camera: cameras.Add(camera); break;
+            case Light light: lights.Add(light); break;
+            case MeshRenderer renderer:
+                meshRenderers.Add(renderer);
+                if (renderer.Static) StaticVersion++;
+                break;
+            case SpriteRenderer renderer: spriteRenderers.Add(renderer); break;
+            case ParticleSystem system: particleSystems.Add(system); break;
+            case TextMesh text: textMeshes.Add(text); break;
+            case RenderSettings s: settings.Add(s); break;
+        }
     }
 
-    internal void Remove(MeshRenderer renderer)
+    internal void Remove(RenderSceneMember member)
     {
-        if (meshRenderers.Remove(renderer) && renderer.Static) StaticVersion++;
+        switch (member)
+        {
+            case Camera camera: cameras.Remove(camera); break;
+            case Light light: lights.Remove(light); break;
+            case MeshRenderer renderer:
+                if (meshRenderers.Remove(renderer) && renderer.Static) StaticVersion++;
+                break;
+            case SpriteRenderer renderer: spriteRenderers.Remove(renderer); break;
+            case ParticleSystem system: particleSystems.Remove(system); break;
+            case TextMesh text: textMeshes.Remove(text); break;
+            case RenderSettings s: settings.Remove(s); break;
+        }
     }
-
-    internal void Add(SpriteRenderer renderer) => spriteRenderers.Add(renderer);
-
-    internal void Remove(SpriteRenderer renderer) => spriteRenderers.Remove(renderer);
-
-    internal void Add(ParticleSystem system) => particleSystems.Add(system);
-
-    internal void Remove(ParticleSystem system) => particleSystems.Remove(system);
-
-    internal void Add(TextMesh text) => textMeshes.Add(text);
-
-    internal void Remove(TextMesh text) => textMeshes.Remove(text);
-
-    internal void Add(RenderSettings s) => settings.Add(s);
-
-    internal void Remove(RenderSettings s) => settings.Remove(s);
 
     internal void StaticRendererChanged() => StaticVersion++;
 }

@@ -2,11 +2,9 @@ using Cloister.Engine.Core;
 
 namespace Cloister.Engine.Rendering;
 
-/// <summary>A scene's ambient light and distance fog. The most recently enabled one counts; see <see cref="RenderScene.Settings"/>.</summary>
-public sealed class RenderSettings : Behaviour
+/// <summary>A Scene's ambient light and distance fog. The most recently enabled one counts; see <see cref="RenderScene.Settings"/>.</summary>
+public sealed class RenderSettings : RenderSceneMember
 {
-    [RuntimeState] private RenderScene? scene;
-
     /// <summary>Light that reaches every surface from every side.</summary>
     public Color AmbientColor { get; set; } = new(0.25f, 0.25f, 0.28f);
 
@@ -19,16 +17,4 @@ public sealed class RenderSettings : Behaviour
 
     /// <summary>The render settings of <paramref name="world"/>.</summary>
     public static RenderSettings Of(World world) => RenderScene.For(world).Settings;
-
-    protected internal override void OnEnable()
-    {
-        scene = RenderScene.For(World!);
-        scene.Add(this);
-    }
-
-    protected internal override void OnDisable()
-    {
-        scene?.Remove(this);
-        scene = null;
-    }
 }

@@ -5,10 +5,8 @@ using Cloister.Engine.Core;
 namespace Cloister.Engine.Rendering;
 
 /// <summary>Draws a named sprite as a billboard that faces the camera, centred on its object.</summary>
-public sealed class SpriteRenderer : Behaviour, IColorTarget
+public sealed class SpriteRenderer : RenderSceneMember, IColorTarget
 {
-    [RuntimeState] private RenderScene? scene;
-
     /// <summary>Name of the sprite in the sprite library.</summary>
     public string Sprite { get; set; } = SpriteLibrary.Dot;
 
@@ -17,16 +15,4 @@ public sealed class SpriteRenderer : Behaviour, IColorTarget
 
     /// <summary>Width and height of the billboard in world units, before the object's scale.</summary>
     public Vector2 Size { get; set; } = new(0.25f, 0.25f);
-
-    protected internal override void OnEnable()
-    {
-        scene = RenderScene.For(World!);
-        scene.Add(this);
-    }
-
-    protected internal override void OnDisable()
-    {
-        scene?.Remove(this);
-        scene = null;
-    }
 }

@@ -2,11 +2,9 @@ using Cloister.Engine.Core;
 
 namespace Cloister.Engine.Rendering;
 
-/// <summary>Text standing in the 3D scene, in its object's XY plane, readable from a camera that looks along its forward axis.</summary>
-public sealed class TextMesh : Behaviour
+/// <summary>Text standing in the 3D Scene, in its object's XY plane, readable from a camera that looks along its forward axis.</summary>
+public sealed class TextMesh : RenderSceneMember
 {
-    [RuntimeState] private RenderScene? scene;
-
     /// <summary>The text; '\n' starts a new line.</summary>
     public string Text { get; set; } = "";
 
@@ -22,16 +20,4 @@ public sealed class TextMesh : Behaviour
 
     /// <summary>World height of one line of text before the object's scale.</summary>
     public float LineHeight => FontSize * CharacterSize / 10f;
-
-    protected internal override void OnEnable()
-    {
-        scene = RenderScene.For(World!);
-        scene.Add(this);
-    }
-
-    protected internal override void OnDisable()
-    {
-        scene?.Remove(this);
-        scene = null;
-    }
 }
