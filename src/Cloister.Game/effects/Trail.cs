@@ -1,0 +1,53 @@
+using System.Collections;
+using Cloister.Engine.Core;
+using Cloister.Engine.Rendering;
+
+namespace Cloister.Game.Effects;
+
+/// <summary>
+/// The path-hint trail: waves of hiding and showing run along its sprites from the first one, a new wave every
+/// <see cref="NextRound"/> steps, one sprite per <see cref="Speed"/> seconds. It starts once, on its first active frame;
+/// deactivated, it keeps the colours its sprites had and no longer animates.
+/// </summary>
+public sealed class Trail : Behaviour
+{
+    public SpriteRenderer[] Pair = [];
+
+    /// <summary>Colour of a shown sprite.</summary>
+    public Color MainColor = Color.White;
+
+    /// <summary>Colour of a hidden sprite.</summary>
+    public Color Alpha = Color.Clear;
+
+    /// <summary>Seconds between two steps of a wave.</summary>
+    public float Speed = 0.5f;
+
+    /// <summary>Steps after which a wave starts the next one; below 1 no further wave starts.</summary>
+    public int NextRound = 8;
+
+    protected override void Start()
+    {
+        GetPairs();
+        if (NextRound < 1) Log.Warning($"NextRound of the trail {GameObject.Path} is {NextRound}; only one wave runs.");
+        StartRoutine(nameof(AnimationAlpha), Speed);
+    }
+
+    /// <summary>Collects the sprites of this object and its active descendants, in hierarchy order.</summary>
+    public void GetPairs() => Pair = GameObject.GetComponentsInChildren<SpriteRenderer>().ToArray();
+
+    /// <summary>The hiding wave.</summary>
+    public IEnumerator AnimationAlpha(float speed) => Wave(speed, hiding: true);
+
+    /// <summary>The showing wave.</summary>
+    public IEnumerator AnimationColor(float speed) => Wave(speed, hiding: false);
+
+    private IEnumerator Wave(float speed, bool hiding)
+    {
+        for (int i = 0; i < Pair.Length; i++)
+        {
+            if (i == NextRound && NextRound > 0) StartRoutine(hiding ? nameof(AnimationColor) : nameof(AnimationAlpha), Speed);
+            Pair[i].Color = hiding ? Alpha : MainColor;
+            yield return Wait.Seconds(speed);
+        }
+    }
+}
