@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cloister.Engine.Physics;
 using Cloister.Engine.UI;
 using Cloister.Game.Interaction;
 
@@ -52,6 +53,6 @@ public class BookTests
 
         Assert.Null(book.Transform.Parent);
         Assert.False(book.interacted);
-        Assert.True(Vector3.Dot(book.GetComponent<Cloister.Engine.Physics.Rigidbody>()!.Velocity, rig.Hands.Forward) > 4f);
+        Assert.True(Vector3.Dot(book.GetComponent<Rigidbody>()!.Velocity, rig.Hands.Forward) > 4f);
     }
 }
