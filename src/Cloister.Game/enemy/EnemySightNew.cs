@@ -82,10 +82,17 @@ public sealed class EnemySightNew : Behaviour, ITriggerEnterHandler, ITriggerExi
     /// <summary>
     /// Places the Nun at the first waypoint of the current level's group and starts it patrolling; runs before the
     /// first frame and again when the countdown releases the Nun. Any state routine already running is replaced.
+    /// A level without a waypoint group of enough points is reported, and the Nun stays where it is, switched off.
     /// </summary>
     public void StartUp()
     {
         var manager = GameManager.instance ?? throw new InvalidOperationException($"The Nun at {GameObject.Path} woke without a gameplay controller.");
+        if (WaypointProblem(KeepboxManager.CurrentActivity) is { } problem)
+        {
+            Log.Error(problem);
+            Enabled = false;
+            return;
+        }
         FillWaypoints(KeepboxManager.CurrentActivity);
         var nun = manager.Nun ?? throw new InvalidOperationException("GameManager.Nun is not set.");
         nun.SetActive(false);
@@ -217,15 +224,19 @@ public sealed class EnemySightNew : Behaviour, ITriggerEnterHandler, ITriggerExi
         timer = 0f;
     }
 
-    /// <summary>Fills the patrol loop from the children of the waypoint group of activity <paramref name="activity"/>.</summary>
+    /// <summary>What keeps the Nun from patrolling at activity <paramref name="activity"/>, or null when its group is fit.</summary>
+    private string? WaypointProblem(int activity)
+    {
+        if (waypoints.Length == 0) return $"The Nun at {GameObject.Path} has no room for waypoints.";
+        if (activity < 0 || activity >= butcherSpawnPoints.Length || butcherSpawnPoints[activity] is not { } group)
+            return $"The Nun at {GameObject.Path} has no waypoint group for activity {activity}.";
+        int count = group.Transform.ChildCount;
+        return count < waypoints.Length ? $"The waypoint group {group.Path} has {count} points; the Nun's patrol needs {waypoints.Length}." : null;
+    }
+
     private void FillWaypoints(int activity)
     {
-        if (waypoints.Length == 0) throw new InvalidOperationException($"The Nun at {GameObject.Path} has no room for waypoints.");
-        if (activity < 0 || activity >= butcherSpawnPoints.Length || butcherSpawnPoints[activity] is not { } group)
-            throw new InvalidOperationException($"The Nun at {GameObject.Path} has no waypoint group for activity {activity}.");
-        var points = group.Transform;
-        if (points.ChildCount < waypoints.Length)
-            throw new InvalidOperationException($"The waypoint group {group.Path} has {points.ChildCount} points; the Nun's patrol needs {waypoints.Length}.");
+        var points = butcherSpawnPoints[activity].Transform;
         for (int i = 0; i < waypoints.Length; i++) waypoints[i] = points.GetChild(i).GameObject;
     }
 }

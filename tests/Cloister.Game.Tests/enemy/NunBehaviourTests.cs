@@ -235,6 +235,24 @@ public class NunBehaviourTests
         Assert.True(Vector3.Distance(rig.Nun.Transform.Position, rig.Player.Transform.Position) < 4f);
     }
 
+    [Theory]
+    [InlineData(NunRig.ActivityCount, 3, "no waypoint group for activity 13")]
+    [InlineData(3, 2, "Group3 has 2 points; the Nun's patrol needs 3")]
+    public void A_level_without_enough_waypoints_is_reported_once_and_the_Nun_stands_blind(int activity, int points, string error)
+    {
+        var rig = new NunRig(game, activity);
+        var group = rig.Groups[Math.Min(activity, NunRig.ActivityCount - 1)].Transform;
+        while (group.ChildCount > points) group.GetChild(group.ChildCount - 1).GameObject.Transform.SetParent(null, false);
+        rig.Start();
+        game.Step(10);
+
+        Assert.Single(game.World.Log.Errors, e => e.Message.Contains("Nun", StringComparison.Ordinal));
+        Assert.Contains(game.World.Log.Errors, e => e.Message.Contains(error, StringComparison.Ordinal));
+        Assert.False(rig.Sight.Enabled);
+        Assert.False(rig.Sight.alive);
+        Assert.False(rig.Agent.HasPath);
+    }
+
     /// <summary>One state routine adds one frame's time per frame to an investigation.</summary>
     private void AssertOneStateRoutine(NunRig rig)
     {
