@@ -28,6 +28,8 @@ public sealed class DesktopInput
             if (Raylib.IsKeyDown(raylib)) input.PressKey(key);
             else input.ReleaseKey(key);
         }
+        // "Fire2" picks the door and drawer labels from 10 up while a digit is typed.
+        input.SetButton("Fire2", Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right) || Raylib.IsKeyDown(KeyboardKey.LeftAlt));
         if (!capture.Report(input, Raylib.GetMouseDelta()))
         {
             input.MoveMouse(input.FromTopLeft(Raylib.GetMousePosition()));
