@@ -2,6 +2,7 @@ using System.Numerics;
 using Cloister.Engine.Animation;
 using Cloister.Engine.Core;
 using Cloister.Engine.UI;
+using Cloister.Game.Effects;
 using Cloister.Game.Interaction;
 
 namespace Cloister.Game.Tests.Interaction;
@@ -79,14 +80,15 @@ public class GunTests
     [Fact]
     public void Every_press_of_the_use_button_flashes_and_replays_the_clip_and_the_gun_stays_in_the_hands()
     {
+        flash.AddComponent<DestroyAfterTimeParticle>();
         rig.LookAt(gun);
         rig.Interactionbtn.Click();
         var clips = gun.GetComponent<LegacyAnimation>()!;
 
         for (int press = 0; press < 3; press++)
         {
-            flash.SetActive(false);
             game.Step(10);
+            Assert.False(flash.ActiveSelf);
             rig.UseBtn.Click();
 
             Assert.True(flash.ActiveSelf);
