@@ -56,6 +56,8 @@ public sealed class PlayerDamage : Behaviour
         player = manager.Player;
         hitSound = GetComponent<AudioSource>();
         ragDoll = manager.PlayerRagdoll;
+        if (player is not null && Transform.IsChildOf(player.Transform))
+            Log.Error($"PlayerDamage at {GameObject.Path} is on the player, whom the blow hides: the level would never be lost. Put it on the Nun.");
     }
 
     private IEnumerator playerDead()

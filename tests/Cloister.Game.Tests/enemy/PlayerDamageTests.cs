@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cloister.Engine.Core;
+using Cloister.Game.Enemy;
 
 namespace Cloister.Game.Tests.Enemy;
 
@@ -78,5 +79,16 @@ public class PlayerDamageTests
         }
         Assert.Equal(["blood1", "blood2"], shown.Keys.Order());
         Assert.InRange(shown["blood1"], 160, 240);
+    }
+
+    [Fact]
+    public void On_the_player_it_says_at_once_that_the_level_could_never_be_lost()
+    {
+        var rig = new NunRig(game);
+        rig.Player.AddComponent<PlayerDamage>();
+        rig.Start();
+
+        Assert.Contains(game.World.Log.Errors, e => e.Message.Contains("PlayerDamage at /GamePlay/Player is on the player", StringComparison.Ordinal));
+        Assert.Single(game.World.Log.Errors);
     }
 }
