@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cloister.Engine.Core;
 using Cloister.Engine.Navigation;
+using Cloister.Engine.Rendering;
 using Cloister.Engine.Scenes;
 using Cloister.Engine.UI;
 using Cloister.Game.Enemy;
@@ -82,6 +83,7 @@ public class NunSceneTests
         Assert.Contains(blood.Sprite, new[] { "blood-splatter", "blood-smear" });
         Assert.True(File.Exists(Path.Combine(ContentFolder.Path, "sprites", blood.Sprite + ".png")));
         Assert.True(Controller.PlayerRagdoll!.ActiveSelf);
+        Assert.Same(Controller.PlayerRagdoll.Transform.Find("DeathCamera")!.GameObject.GetComponent<Camera>(), Camera.Main(game.World));
         Assert.False(Controller.losePanel!.ActiveSelf);
         game.RunFor(2.05);
         Assert.True(Controller.losePanel!.ActiveSelf);
