@@ -1,0 +1,59 @@
+using Cloister.Engine.Core;
+using Cloister.Engine.UI;
+using Cloister.Game.Flow;
+using Cloister.Game.Interaction;
+
+namespace Cloister.Game.Enemy;
+
+/// <summary>
+/// The Nun's arrival countdown, shown on the controller's Nun slider. Its length depends on the level; the first
+/// frame in which it is below zero activates the Nun and starts it up, once.
+/// </summary>
+public sealed class MyTimer : Behaviour
+{
+    private const float DefaultSeconds = 10f;
+
+    /// <summary>Seconds left before the Nun comes.</summary>
+    private float textCount = DefaultSeconds;
+
+    /// <summary>The Nun has been released.</summary>
+    private bool setval;
+
+    /// <summary>Releases the Nun the first time it is called; later calls do nothing.</summary>
+    public void checkTime()
+    {
+        if (setval) return;
+        setval = true;
+        var nun = Gameplay.Required(Gameplay.Controller.Nun, nameof(GameManager.Nun), this);
+        nun.SetActive(true);
+        Gameplay.Required(nun.GetComponent<EnemySightNew>(), "The Nun's EnemySightNew", this).StartUp();
+    }
+
+    /// <summary>Seconds of countdown at activity index <paramref name="activity"/>.</summary>
+    private static float SecondsFor(int activity) => activity switch
+    {
+        0 => 30f,
+        1 => 60f,
+        2 => 30f,
+        3 => 120f,
+        7 => 30f,
+        _ => DefaultSeconds,
+    };
+
+    protected override void Start()
+    {
+        var slider = CountdownBar;
+        slider.GameObject.SetActive(true);
+        textCount = SecondsFor(KeepboxManager.CurrentActivity);
+        slider.Max = textCount;
+    }
+
+    protected override void Update()
+    {
+        textCount -= Time.DeltaTime;
+        CountdownBar.Value = textCount;
+        if (textCount < 0f) checkTime();
+    }
+
+    private Slider CountdownBar => Gameplay.Required(Gameplay.Controller.NuneSlider, nameof(GameManager.NuneSlider), this);
+}

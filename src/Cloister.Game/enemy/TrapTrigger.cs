@@ -1,0 +1,65 @@
+using System.Collections;
+using System.Numerics;
+using Cloister.Engine.Animation;
+using Cloister.Engine.Audio;
+using Cloister.Engine.Core;
+using Cloister.Engine.Physics;
+using Cloister.Game.Controls;
+using Cloister.Game.Flow;
+using Cloister.Game.Interaction;
+
+namespace Cloister.Game.Enemy;
+
+/// <summary>
+/// The claw trap: the player stepping in is pinned, the screen bleeds, the camera drops and turns to the trap, and
+/// the level is lost four seconds later. In the introductory levels it only warns.
+/// </summary>
+public sealed class TrapTrigger : Behaviour, ITriggerEnterHandler
+{
+    public const string IntroductoryWarning = "Don't step on death traps.\nThey will kill you";
+    public const string CauseOfDeath = "Killed by Claw Trap";
+
+    private const int LastIntroductoryActivity = 2;
+    private const float SecondsBeforeGameOver = 4f;
+    private static readonly Vector3 CameraDrop = new(0f, -1f, 0f);
+
+    /// <summary>The trap's sound: the first audio source on the trap, fetched at every contact.</summary>
+    public AudioSource? TrapSound;
+
+    /// <summary>The blood overlay shown when the trap kills.</summary>
+    public string? img;
+
+    public void OnTriggerEnter(Collider other)
+    {
+        if (!other.GameObject.CompareTag("Player")) return;
+        TrapSound = GetComponent<AudioSource>();
+        var manager = Gameplay.Controller;
+        var warning = Gameplay.Required(manager.warningText, nameof(GameManager.warningText), this);
+        if (KeepboxManager.CurrentActivity <= LastIntroductoryActivity)
+        {
+            warning.Text = IntroductoryWarning;
+            return;
+        }
+        Gameplay.Required(other.AttachedRigidbody, "The player's rigid body", this).IsKinematic = true;
+        Gameplay.Required(TrapSound, "The trap's audio source", this).Play();
+        var blood = Gameplay.Required(manager.blood_Image, nameof(GameManager.blood_Image), this);
+        blood.Sprite = img;
+        blood.GameObject.SetActive(true);
+        blood.Color = Color.White;
+        var camera = Gameplay.Required(manager.MainCamera, nameof(GameManager.MainCamera), this);
+        var rotator = Gameplay.Required(camera.GetComponent<CameraRotator>(), "The main camera's CameraRotator", this);
+        rotator.Enabled = true;
+        Gameplay.Required(GetComponent<LegacyAnimation>(), "The trap's animation", this).Play();
+        warning.Text = CauseOfDeath;
+        camera.Transform.Position += CameraDrop;
+        rotator.currentview = Transform;
+        StartRoutine(GameOver());
+        manager.SetMissionFailedText(CauseOfDeath);
+    }
+
+    private IEnumerator GameOver()
+    {
+        yield return Wait.Seconds(SecondsBeforeGameOver);
+        Gameplay.Controller.GameOver();
+    }
+}
