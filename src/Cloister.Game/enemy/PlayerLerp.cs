@@ -6,8 +6,9 @@ using Cloister.Game.Interaction;
 namespace Cloister.Game.Enemy;
 
 /// <summary>
-/// Pulls its object toward <see cref="target"/> every physics step, closing a tenth of the gap per 0.01 s; the
-/// <see cref="PlayerLerp"/> on the player switches off once the player is within a unit of the target.
+/// Pulls its object toward <see cref="target"/> every physics step, closing ten times the step's duration of the
+/// gap (a fifth at 0.02 s steps); the <see cref="PlayerLerp"/> on the player switches off once the player is within
+/// a unit of the target.
 /// </summary>
 public sealed class PlayerLerp : Behaviour
 {
