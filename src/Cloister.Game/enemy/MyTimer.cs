@@ -19,6 +19,9 @@ public sealed class MyTimer : Behaviour
     /// <summary>The Nun has been released.</summary>
     private bool setval;
 
+    /// <summary>The countdown bar, the controller's Nun slider.</summary>
+    [RuntimeState] private Slider? bar;
+
     /// <summary>Releases the Nun the first time it is called; later calls do nothing.</summary>
     public void checkTime()
     {
@@ -42,18 +45,17 @@ public sealed class MyTimer : Behaviour
 
     protected override void Start()
     {
-        var slider = CountdownBar;
-        slider.GameObject.SetActive(true);
+        bar = Gameplay.Controller.NuneSlider;
+        if (bar is null) Log.Error($"NuneSlider is not set for MyTimer on {GameObject.Path}: the Nun's countdown runs without its bar.");
+        bar?.GameObject.SetActive(true);
         textCount = SecondsFor(KeepboxManager.CurrentActivity);
-        slider.Max = textCount;
+        if (bar is not null) bar.Max = textCount;
     }
 
     protected override void Update()
     {
         textCount -= Time.DeltaTime;
-        CountdownBar.Value = textCount;
+        if (bar is not null) bar.Value = textCount;
         if (textCount < 0f) checkTime();
     }
-
-    private Slider CountdownBar => Gameplay.Required(Gameplay.Controller.NuneSlider, nameof(GameManager.NuneSlider), this);
 }

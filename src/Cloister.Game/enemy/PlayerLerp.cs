@@ -25,7 +25,13 @@ public sealed class PlayerLerp : Behaviour
 
     protected override void FixedUpdate()
     {
-        var goal = Gameplay.Required(target, nameof(target), this).Position;
+        if (target is null)
+        {
+            Log.Error($"PlayerLerp on {GameObject.Path} has no target to pull toward; it switches itself off.");
+            Enabled = false;
+            return;
+        }
+        var goal = target.Position;
         float fraction = Math.Clamp(Time.FixedDeltaTime * PullRate, 0f, 1f);
         Transform.Position = Vector3.Lerp(Transform.Position, goal, fraction);
         if (Vector3.Distance(player!.Position, goal) > ArrivalDistance) return;

@@ -59,4 +59,19 @@ public class ClawTrapTests
         game.Step(60);
         Assert.Equal(2, GameOvers);
     }
+
+    [Fact]
+    public void The_wait_before_the_lose_panel_stretches_while_the_clock_is_held_offline()
+    {
+        var rig = new TrapRig(game).Start();
+        rig.StepPlayerTo(TrapRig.ClawPosition);
+        game.Network.Reachable = false;
+
+        game.Step(400);
+
+        Assert.False(rig.Nun.Controller.losePanel!.ActiveSelf);
+        game.Network.Reachable = true;
+        game.Step(200);
+        Assert.True(rig.Nun.Controller.losePanel!.ActiveSelf);
+    }
 }

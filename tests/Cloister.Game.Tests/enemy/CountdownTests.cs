@@ -11,9 +11,10 @@ public class CountdownTests
     // Quarter-second frames keep the count exact: 10 s is 40 frames to the dot.
     private readonly GameWorld game = new(frameTime: 0.25f);
 
-    private (TrapRig Rig, MyTimer Timer) Countdown(int activity)
+    private (TrapRig Rig, MyTimer Timer) Countdown(int activity, bool withBar = true)
     {
         var rig = new TrapRig(game, activity, nunAwake: false);
+        if (!withBar) rig.Nun.Controller.NuneSlider = null;
         var timer = new GameObject("NunTimer").AddComponent<MyTimer>();
         timer.Transform.SetParent(rig.Nun.Nun.Transform.Parent, false);
         rig.Start();
@@ -75,6 +76,33 @@ public class CountdownTests
         rig.Nun.Nun.SetActive(false);
         game.Step(50);
         Assert.False(rig.Nun.Nun.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_countdown_stretches_while_the_clock_is_held_offline()
+    {
+        var (rig, _) = Countdown(activity: 5);
+        game.Network.Reachable = false;
+        game.Step();
+        float held = rig.NunSlider.Value;
+
+        game.Step(400);
+
+        Assert.Equal(400 * 0.25f * 0.001f, held - rig.NunSlider.Value, 3);
+        Assert.False(rig.Nun.Nun.ActiveSelf);
+    }
+
+    [Fact]
+    public void Without_its_bar_the_countdown_says_so_once_and_still_releases_the_Nun_on_time()
+    {
+        var (rig, _) = Countdown(activity: 5, withBar: false);
+
+        game.Step(39);
+        Assert.False(rig.Nun.Nun.ActiveSelf);
+        game.Step();
+
+        Assert.True(rig.Nun.Nun.ActiveSelf);
+        Assert.Single(game.World.Log.Errors, e => e.Message.Contains("NuneSlider is not set for MyTimer"));
     }
 
     [Fact]

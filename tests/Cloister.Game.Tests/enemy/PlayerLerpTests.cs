@@ -65,4 +65,19 @@ public class PlayerLerpTests
         Assert.False(playerPull.Enabled);
         Assert.True(Vector3.Distance(cart.Transform.Position, target.Position) < 0.1f);
     }
+
+    [Fact]
+    public void A_pull_without_a_target_says_so_once_and_switches_itself_off()
+    {
+        var (rig, _) = Rig(2f);
+        rig.Start();
+        var pull = rig.Player.AddComponent<PlayerLerp>();
+        var before = rig.Player.Transform.Position;
+
+        game.Step(10);
+
+        Assert.False(pull.Enabled);
+        Assert.Equal(before, rig.Player.Transform.Position);
+        Assert.Single(game.World.Log.Errors, e => e.Message.Contains("no target"));
+    }
 }
