@@ -50,6 +50,21 @@ public class NunSceneTests
     }
 
     [Fact]
+    public void The_countdown_releases_the_Nun_when_its_level_time_runs_out()
+    {
+        Load(activity: 9);
+        game.RunFor(8.5);
+        Assert.False(Nun.ActiveSelf);
+        Assert.True(Controller.NuneSlider!.GameObject.ActiveInHierarchy);
+
+        game.RunFor(1);
+
+        Assert.True(Nun.ActiveSelf);
+        Assert.Equal(PATROL, Sight.state);
+        Assert.Empty(game.World.Log.Errors);
+    }
+
+    [Fact]
     public void Released_in_a_level_the_Nun_patrols_its_group()
     {
         Load(activity: 3);
