@@ -3,6 +3,7 @@ using Cloister.Engine.Controllers;
 using Cloister.Engine.Core;
 using Cloister.Engine.Input;
 using Cloister.Engine.UI;
+using Cloister.Game.Flow;
 
 namespace Cloister.Playthrough.Tests;
 
@@ -15,14 +16,18 @@ public sealed class LevelBot
     private const string Controls = "/HUD/Controls/";
     private const float ArrivalRadius = 0.25f;
     private const float AimTolerance = 0.4f;
-    private const float LookGain = 0.4f;
+    // The view follows the drag a frame or two late: turn in proportion, and gently near the goal so as not to overshoot.
+    private const float LookGain = 0.3f;
+    private const float FineLookGain = 0.1f;
+    private const float FineTurn = 3f;
     private const float MaxDragPerFrame = 240f;
     private static readonly Vector2 DragStart = new(1000f, 500f);
 
-    private LevelBot(MenuBot game)
+    /// <summary>Takes over the gameplay scene that <paramref name="game"/> has open.</summary>
+    public LevelBot(MenuBot game)
     {
         Game = game;
-        var player = game.Object("/Player");
+        var player = GameManager.instance!.Player!;
         Player = player.Transform;
         Controller = player.GetComponent<FirstPersonController>()!;
         Stick = game.Object(Controls + "Joystick").GetComponent<FixedJoystick>()!;
@@ -83,16 +88,26 @@ public sealed class LevelBot
         Game.Step(10);
     }
 
-    /// <summary>Turns the view until the crosshair rests on <paramref name="point"/>.</summary>
-    public void LookAt(Vector3 point) => Drag(() =>
+    /// <summary>Turns the view until the crosshair rests on <paramref name="point"/>, checked again once the drag has settled.</summary>
+    public void LookAt(Vector3 point)
+    {
+        for (int attempt = 0; attempt < 3 && AimError(point) is not null; attempt++)
+        {
+            Drag(() => AimError(point), 5, $"the view to rest on {point}");
+            Game.Step(3);
+        }
+        Assert.True(AimError(point) is null, $"The view would not settle on {point}: looking {Eye.Forward} from {Eye.Position}, pitch {Controller.Pitch}, camera {Eye.LocalEulerAngles}, body {Player.EulerAngles}.");
+    }
+
+    /// <summary>The turn (yaw, pitch in degrees) still needed to look at <paramref name="point"/>, or null when it is within tolerance.</summary>
+    private Vector2? AimError(Vector3 point)
     {
         var offset = point - Eye.Position;
-        float yawError = YawError(Flat(offset));
-        float pitchGoal = -MathF.Atan2(offset.Y, Flat(offset).Length()) * 180f / MathF.PI;
-        float pitchError = pitchGoal - Controller.Pitch;
-        if (MathF.Abs(yawError) < AimTolerance && MathF.Abs(pitchError) < AimTolerance) return null;
-        return new Vector2(yawError, pitchError);
-    }, 5, $"the view to rest on {point}");
+        var view = Eye.Forward;
+        float yawError = Rotation.Wrap180(Heading(offset) - Heading(view));
+        float pitchError = Elevation(view) - Elevation(offset);
+        return MathF.Abs(yawError) < AimTolerance && MathF.Abs(pitchError) < AimTolerance ? null : new Vector2(yawError, pitchError);
+    }
 
     public void LookAt(string path) => LookAt(Game.Object(path).Transform.Position);
 
@@ -100,7 +115,7 @@ public sealed class LevelBot
     public void Act(string path, Vector3? point = null)
     {
         LookAt(point ?? Game.Object(path).Transform.Position);
-        Until(() => IsShown(Controls + "Interactionbtn"), 1, $"the action button for {path}");
+        Until(() => IsShown(Controls + "Interactionbtn"), 1, $"the action button for {path} at {Game.Object(path).Transform.Position}, eye at {Eye.Position} looking {Eye.Forward}");
         Press("Interactionbtn");
     }
 
@@ -135,7 +150,8 @@ public sealed class LevelBot
                 done = true;
                 break;
             }
-            var drag = new Vector2(turn.X / Controller.XSensitivity, -turn.Y / Controller.YSensitivity) * LookGain;
+            float gain = turn.Length() < FineTurn ? FineLookGain : LookGain;
+            var drag = new Vector2(turn.X / Controller.XSensitivity, -turn.Y / Controller.YSensitivity) * gain;
             if (drag.Length() > MaxDragPerFrame) drag = Vector2.Normalize(drag) * MaxDragPerFrame;
             mouse += drag;
             input.MoveMouse(mouse);
@@ -147,11 +163,13 @@ public sealed class LevelBot
         Assert.True(done, $"Gave up after {seconds} s waiting for {what}: player at {Player.Position}, yaw {Player.EulerAngles.Y}, pitch {Controller.Pitch}.");
     }
 
-    private float YawError(Vector3 flatOffset)
-    {
-        float goal = MathF.Atan2(flatOffset.X, flatOffset.Z) * 180f / MathF.PI;
-        return Rotation.Wrap180(goal - Player.EulerAngles.Y);
-    }
+    private float YawError(Vector3 flatOffset) => Rotation.Wrap180(Heading(flatOffset) - Player.EulerAngles.Y);
+
+    /// <summary>Compass heading of <paramref name="v"/> in degrees, clockwise from +Z.</summary>
+    private static float Heading(Vector3 v) => MathF.Atan2(v.X, v.Z) * 180f / MathF.PI;
+
+    /// <summary>Angle of <paramref name="v"/> above the horizontal, in degrees.</summary>
+    private static float Elevation(Vector3 v) => MathF.Atan2(v.Y, Flat(v).Length()) * 180f / MathF.PI;
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 }

@@ -49,9 +49,7 @@ public class MenuPlaythroughTests
         bot.RunFor(1);
         Assert.True(bot.IsShown("/Activities/Activity00"));
         Assert.Equal(0, bot.Stored("Trails"));
-        bot.Object("/Activities/Activity00/Goal").GetComponent<Button>()!.Click();
-        bot.Step();
-        Assert.True(bot.IsShown("/HUD/winPanel"));
+        WakeUpPlaythroughTests.PlayToTheCorridor(new LevelBot(bot));
         Assert.Equal(1, bot.Stored("UnlockedLevel01"));
         bot.Click("/HUD/winPanel/NextButton");
         Assert.Equal((1, 1), (bot.Stored("CurrentLevel01"), bot.Stored("Activity")));

@@ -25,6 +25,8 @@ public sealed class Trail : Behaviour
     /// <summary>Steps after which a wave starts the next one; below 1 no further wave starts.</summary>
     public int NextRound = 8;
 
+    [RuntimeState] private WaitSeconds? stepWait;
+
     protected override void Start()
     {
         GetPairs();
@@ -43,11 +45,19 @@ public sealed class Trail : Behaviour
 
     private IEnumerator Wave(float speed, bool hiding)
     {
+        var step = StepOf(speed);
         for (int i = 0; i < Pair.Length; i++)
         {
             if (i == NextRound && NextRound > 0) StartRoutine(hiding ? nameof(AnimationColor) : nameof(AnimationAlpha), Speed);
             Pair[i].Color = hiding ? Alpha : MainColor;
-            yield return Wait.Seconds(speed);
+            yield return step;
         }
+    }
+
+    /// <summary>The wait between two sprites, made once per speed so that a running trail allocates nothing per sprite.</summary>
+    private WaitSeconds StepOf(float speed)
+    {
+        if (stepWait is null || stepWait.Duration != speed) stepWait = new WaitSeconds(speed);
+        return stepWait;
     }
 }

@@ -39,7 +39,7 @@ public class GamePlaySceneTests
     public void Win_then_next_plays_the_following_level()
     {
         Load();
-        Button("/Activities/Activity00/Goal").OnClick.Invoke();
+        Find("/Activities/Activity00").GetComponent<Activity>()!.ActivityComplete();
         game.Step();
         Assert.True(Controller.winPanel!.ActiveSelf);
         Assert.Equal(1, game.Prefs.GetInt("UnlockedLevel01"));
@@ -98,8 +98,6 @@ public class GamePlaySceneTests
 
     private GameObject Find(string path) =>
         game.World.AllObjects().FirstOrDefault(o => o.Path == path) ?? throw new InvalidOperationException("No " + path);
-
-    private Button Button(string path) => Find(path).GetComponent<Button>()!;
 
     /// <summary>Clicks a button with the mouse at the centre of its rectangle.</summary>
     private void Click(string path)
