@@ -151,7 +151,7 @@ public sealed class LevelBot
                 break;
             }
             float gain = turn.Length() < FineTurn ? FineLookGain : LookGain;
-            var drag = new Vector2(turn.X / Controller.XSensitivity, -turn.Y / Controller.YSensitivity) * gain;
+            var drag = new Vector2(AtLeastAPixel(turn.X / Controller.XSensitivity * gain), AtLeastAPixel(-turn.Y / Controller.YSensitivity * gain));
             if (drag.Length() > MaxDragPerFrame) drag = Vector2.Normalize(drag) * MaxDragPerFrame;
             mouse += drag;
             input.MoveMouse(mouse);
@@ -162,6 +162,9 @@ public sealed class LevelBot
         Game.Step();
         Assert.True(done, $"Gave up after {seconds} s waiting for {what}: player at {Player.Position}, yaw {Player.EulerAngles.Y}, pitch {Controller.Pitch}.");
     }
+
+    /// <summary>A drag of a fraction of a pixel turns nothing: round a needed one up to a whole pixel.</summary>
+    private static float AtLeastAPixel(float pixels) => MathF.Abs(pixels) < 0.05f ? 0f : MathF.Sign(pixels) * MathF.Max(MathF.Abs(pixels), 1f);
 
     private float YawError(Vector3 flatOffset) => Rotation.Wrap180(Heading(flatOffset) - Player.EulerAngles.Y);
 
