@@ -13,7 +13,6 @@ namespace Cloister.Game.Enemy;
 public sealed class NunDeath : Behaviour
 {
     private const float BlindingDelay = 2f;
-    private const int LastIntroductoryActivity = 2;
     private const float SecondsBeforeWin = 5f;
 
     /// <summary>The activity that killing the Nun completes, if any.</summary>
@@ -38,6 +37,6 @@ public sealed class NunDeath : Behaviour
 
     private void now()
     {
-        if (KeepboxManager.CurrentActivity <= LastIntroductoryActivity) GetComponent<EnemySightNew>()!.Enabled = false;
+        if (KeepboxManager.InIntroductoryLevel) GetComponent<EnemySightNew>()!.Enabled = false;
     }
 }

@@ -20,7 +20,6 @@ public sealed class PumpkinTrap : Behaviour, ITriggerEnterHandler
     public const string IntroductoryWarning = "Don't hit pumpkins.\nThey will summon the Nun.";
     public const string NoiseWarning = "Don't make noise";
 
-    private const int LastIntroductoryActivity = 2;
     private const float HoldSeconds = 2f;
     private const float LandingSearchRadius = 10f;
     private const float SearchInterval = 0.5f;
@@ -40,7 +39,7 @@ public sealed class PumpkinTrap : Behaviour, ITriggerEnterHandler
         if (!other.GameObject.CompareTag("Player")) return;
         var manager = Gameplay.Controller;
         var warning = Gameplay.Required(manager.warningText, nameof(GameManager.warningText), this);
-        if (KeepboxManager.CurrentActivity <= LastIntroductoryActivity)
+        if (KeepboxManager.InIntroductoryLevel)
         {
             warning.Text = IntroductoryWarning;
             return;

@@ -19,7 +19,6 @@ public sealed class TrapTrigger : Behaviour, ITriggerEnterHandler
     public const string IntroductoryWarning = "Don't step on death traps.\nThey will kill you";
     public const string CauseOfDeath = "Killed by Claw Trap";
 
-    private const int LastIntroductoryActivity = 2;
     private const float SecondsBeforeGameOver = 4f;
     private static readonly Vector3 CameraDrop = new(0f, -1f, 0f);
 
@@ -35,7 +34,7 @@ public sealed class TrapTrigger : Behaviour, ITriggerEnterHandler
         TrapSound = GetComponent<AudioSource>();
         var manager = Gameplay.Controller;
         var warning = Gameplay.Required(manager.warningText, nameof(GameManager.warningText), this);
-        if (KeepboxManager.CurrentActivity <= LastIntroductoryActivity)
+        if (KeepboxManager.InIntroductoryLevel)
         {
             warning.Text = IntroductoryWarning;
             return;

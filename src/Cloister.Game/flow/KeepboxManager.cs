@@ -41,6 +41,9 @@ public sealed class KeepboxManager : Behaviour
         set => Write(PrefKeys.CurrentLevel02, value);
     }
 
+    /// <summary>Activities 0, 1 and 2 are the introductory levels: traps only warn there and the Nun is blind.</summary>
+    public static bool InIntroductoryLevel => CurrentActivity <= 2;
+
     internal static int Read(string key) => GameServices.Prefs.GetInt(key);
 
     internal static void Write(string key, int value) => GameServices.Prefs.SetInt(key, value);
