@@ -19,7 +19,7 @@ public sealed class DebugLog
     /// <summary>Every entry written since the log was created or last cleared.</summary>
     public IReadOnlyList<LogEntry> Entries => entries;
 
-    /// <summary>Keeps at most this many entries; the oldest go first.</summary>
+    /// <summary>Keeps at most this many entries; when full, the older half goes at once, so a busy log stays cheap.</summary>
     public int Capacity { get; set; } = 10_000;
 
     public void Info(string message) => Write(LogLevel.Info, message);
@@ -30,7 +30,7 @@ public sealed class DebugLog
 
     public void Write(LogLevel level, string message)
     {
-        if (entries.Count >= Capacity) entries.RemoveRange(0, entries.Count - Capacity + 1);
+        if (entries.Count >= Capacity) entries.RemoveRange(0, Math.Max(1, entries.Count - Capacity / 2));
         var entry = new LogEntry(level, message);
         entries.Add(entry);
         Written?.Invoke(entry);

@@ -115,3 +115,17 @@ public class ObjectTests
         Assert.Equal(0.0001f, host.World.Clock.DeltaTime, 6);
     }
 }
+
+public class DebugLogTests
+{
+    [Fact]
+    public void A_full_log_drops_its_older_half_and_keeps_the_newest_entries()
+    {
+        var log = new DebugLog { Capacity = 10 };
+        for (int i = 0; i < 25; i++) log.Info($"line {i}");
+        Assert.InRange(log.Entries.Count, 1, 10);
+        Assert.Equal("line 24", log.Entries[^1].Message);
+        Assert.True(log.Contains("line 20"));
+        Assert.False(log.Contains("line 3"));
+    }
+}
