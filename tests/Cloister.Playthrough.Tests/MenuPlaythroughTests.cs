@@ -53,10 +53,8 @@ public class MenuPlaythroughTests
         Assert.Equal(1, bot.Stored("UnlockedLevel01"));
         bot.Click("/HUD/winPanel/NextButton");
         Assert.Equal((1, 1), (bot.Stored("CurrentLevel01"), bot.Stored("Activity")));
-        bot.WaitForScene("GamePlay");
-
-        bot.RunFor(1);
-        Assert.True(bot.IsShown("/Activities/Activity01"));
+        // The scene reloads itself, so its name says nothing about the reload being done: wait for the next level.
+        bot.Host.StepUntil(() => bot.IsShown("/Activities/Activity01"), 600);
         bot.Click("/HUD/Controls/PauseButton");
         bot.Click("/HUD/pausePanel/MainMenuButton");
         bot.WaitForScene("MainMenu");
