@@ -112,10 +112,12 @@ public sealed class LevelBot
     public void LookAt(string path) => LookAt(Game.Object(path).Transform.Position);
 
     /// <summary>Looks at the object at <paramref name="path"/> (or <paramref name="point"/>) and presses the action button once the probe offers it.</summary>
-    public void Act(string path, Vector3? point = null)
+    public void Act(string path, Vector3? point = null) => Act(Game.Object(path), point);
+
+    public void Act(GameObject target, Vector3? point = null)
     {
-        LookAt(point ?? Game.Object(path).Transform.Position);
-        Until(() => IsShown(Controls + "Interactionbtn"), 1, $"the action button for {path} at {Game.Object(path).Transform.Position}, eye at {Eye.Position} looking {Eye.Forward}");
+        LookAt(point ?? target.Transform.Position);
+        Until(() => IsShown(Controls + "Interactionbtn"), 1, $"the action button for {target.Path} at {target.Transform.Position}, eye at {Eye.Position} looking {Eye.Forward}");
         Press("Interactionbtn");
     }
 
