@@ -71,14 +71,17 @@ public sealed class LevelBot
         foreach (var (x, z) in waypoints) WalkTo(x, z);
     }
 
-    public void WalkTo(float x, float z)
+    public void WalkTo(float x, float z) => WalkToward(x, z, () => false);
+
+    /// <summary>Walks toward (<paramref name="x"/>, <paramref name="z"/>) until there or until <paramref name="stop"/> holds (something caught the player on the way).</summary>
+    public void WalkToward(float x, float z, Func<bool> stop)
     {
         var goal = new Vector3(x, 0f, z);
         Drag(() =>
         {
             var offset = Flat(goal - Player.Position);
             float distance = offset.Length();
-            if (distance < ArrivalRadius) return null;
+            if (distance < ArrivalRadius || stop()) return null;
             float yawError = YawError(offset);
             float pace = MathF.Abs(yawError) > 25f ? 0f : Math.Clamp(distance, 0.3f, 1f);
             Stick.KeyboardInput = new Vector2(0f, pace);
