@@ -18,7 +18,10 @@ public sealed class NunDeath : Behaviour
     /// <summary>The activity that killing the Nun completes, if any.</summary>
     public Activity? activity;
 
-    /// <summary>The Nun falls and stays where it fell; its activity, when set, is won five seconds later.</summary>
+    /// <summary>Further activities that killing the Nun completes (levels of the other mode that end the same way).</summary>
+    public Activity[] activities = [];
+
+    /// <summary>The Nun falls and stays where it fell; whichever of its activities is being played is won five seconds later.</summary>
     public void NunDie()
     {
         var sight = GetComponent<EnemySightNew>()!;
@@ -30,7 +33,15 @@ public sealed class NunDeath : Behaviour
         GetComponent<SphereCollider>()!.Enabled = false;
         sight.Enabled = false;
         GetComponent<Rigidbody>()!.IsKinematic = true;
-        activity?.ActivityComplete(SecondsBeforeWin);
+        PlayedActivity()?.ActivityComplete(SecondsBeforeWin);
+    }
+
+    private Activity? PlayedActivity()
+    {
+        if (activity.Alive() && activity!.GameObject.ActiveInHierarchy) return activity;
+        foreach (var other in activities)
+            if (other.Alive() && other.GameObject.ActiveInHierarchy) return other;
+        return null;
     }
 
     protected override void Start() => Invoke(nameof(now), BlindingDelay);

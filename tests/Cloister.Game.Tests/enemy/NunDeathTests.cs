@@ -69,6 +69,27 @@ public class NunDeathTests
     }
 
     [Fact]
+    public void The_shot_Nun_wins_whichever_of_her_activities_is_being_played_and_no_hidden_one()
+    {
+        var rig = new NunRig(game, activity: 5);
+        var hidden = rig.Gameplay.Activities[3];
+        var played = rig.Gameplay.Activities[5];
+        rig.Death.activity = hidden;
+        rig.Death.activities = [rig.Gameplay.Activities[4], played];
+        int hiddenWins = 0, playedWins = 0;
+        hidden.OnComplete.AddListener(() => hiddenWins++);
+        played.OnComplete.AddListener(() => playedWins++);
+        rig.Start();
+
+        rig.Death.NunDie();
+        game.Step(251);
+
+        Assert.Equal((0, 1), (hiddenWins, playedWins));
+        Assert.True(rig.Controller.winPanel!.ActiveSelf);
+        Assert.Empty(game.World.Log.Errors);
+    }
+
+    [Fact]
     public void A_shot_Nun_without_an_activity_completes_nothing()
     {
         var rig = new NunRig(game).Start();
