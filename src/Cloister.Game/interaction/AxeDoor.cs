@@ -51,9 +51,10 @@ public sealed class AxeDoor : MainDoor
         Gameplay.Hint(CutHint);
     }
 
-    /// <summary>One press of the chainsaw button.</summary>
+    /// <summary>One press of the chainsaw button; the button lists every level's door, so a door out of play ignores it.</summary>
     public void AxeButtonDown()
     {
+        if (!IsActiveAndEnabled) return;
         var controller = Gameplay.Controller;
         if (controller.CurrentKey.OrNone()?.GetComponent<Animator>() is not { } saw) return;
         saw.SetBool("ChainSawOn", true);
