@@ -14,6 +14,7 @@ namespace Cloister.Playthrough.Tests;
 public sealed class LevelBot
 {
     private const string Controls = "/HUD/Controls/";
+    public const string CutsceneSkip = "/HUD/CutsceneSkip";
     private const float ArrivalRadius = 0.25f;
     private const float AimTolerance = 0.4f;
     // The view follows the drag a frame or two late: turn in proportion, and gently near the goal so as not to overshoot.
@@ -35,8 +36,11 @@ public sealed class LevelBot
         TouchField = game.Object(Controls + "TouchField").GetComponent<UIRect>()!;
     }
 
-    /// <summary>The gameplay scene at Normal mode's <paramref name="level"/> (the highest unlocked one), run until its start event has placed the player.</summary>
-    public static LevelBot Normal(int level)
+    /// <summary>
+    /// The gameplay scene at Normal mode's <paramref name="level"/> (the highest unlocked one), run until its start event has
+    /// placed the player and, unless told to watch it, past the level's opening cutscene with its skip button.
+    /// </summary>
+    public static LevelBot Normal(int level, bool watchCutscene = false)
     {
         var game = new MenuBot("GamePlay", b =>
         {
@@ -48,6 +52,11 @@ public sealed class LevelBot
         var bot = new LevelBot(game);
         var spawn = game.Object($"/Activities/Activity{level:00}/Spawn").Transform;
         bot.Until(() => bot.Player.Parent == spawn, 3, "the player to be placed at the spawn point");
+        if (!watchCutscene && bot.IsShown(CutsceneSkip))
+        {
+            game.Click(CutsceneSkip);
+            bot.Until(() => bot.Player.GameObject.ActiveSelf, 1, "the cutscene to hand control back");
+        }
         return bot;
     }
 

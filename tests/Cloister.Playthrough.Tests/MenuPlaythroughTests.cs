@@ -49,6 +49,8 @@ public class MenuPlaythroughTests
         bot.RunFor(1);
         Assert.True(bot.IsShown("/Activities/Activity00"));
         Assert.Equal(0, bot.Stored("Trails"));
+        bot.Click(LevelBot.CutsceneSkip);
+        bot.RunFor(0.5);
         WakeUpPlaythroughTests.PlayToTheCorridor(new LevelBot(bot));
         Assert.Equal(1, bot.Stored("UnlockedLevel01"));
         bot.Click("/HUD/winPanel/NextButton");
