@@ -4,6 +4,7 @@ using Cloister.Engine.Navigation;
 using Cloister.Engine.Physics;
 using Cloister.Engine.Scenes;
 using Cloister.Engine.UI;
+using Cloister.Game.Events;
 using Cloister.Game.Flow;
 
 namespace Cloister.Game.Tests.Content;
@@ -21,6 +22,8 @@ public class ConventTests
         Assert.True(scenes.LoadNow("GamePlay"));
         Assert.Empty(scenes.LastDiagnostics);
         game.RunFor(1);
+        game.World.FindObjectOfType<TimelineManager>()!.SkipCutscene();
+        game.RunFor(0.5);
     }
 
     private IReadOnlyList<Transform> Spawns() =>

@@ -4,6 +4,7 @@ using Cloister.Engine.Core;
 using Cloister.Engine.Input;
 using Cloister.Engine.Scenes;
 using Cloister.Engine.UI;
+using Cloister.Game.Events;
 using Cloister.Game.Flow;
 
 namespace Cloister.Game.Tests.Controls;
@@ -22,6 +23,8 @@ public class GamePlayControlsTests
         input = InputState.For(game.World);
         Assert.True(scenes.LoadNow("GamePlay"));
         game.RunFor(2);
+        game.World.FindObjectOfType<TimelineManager>()!.SkipCutscene();
+        game.RunFor(0.5);
     }
 
     private GameObject Player => GameManager.instance!.Player!;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Cloister.Engine.Core;
 using Cloister.Engine.Physics;
 using Cloister.Engine.Scenes;
+using Cloister.Game.Events;
 using Cloister.Game.Flow;
 using Cloister.Game.Interaction;
 
@@ -19,6 +20,8 @@ public class GamePlaySceneInteractionTests
         scenes.AddContent(ContentFolder.Path);
         Assert.True(scenes.LoadNow("GamePlay"));
         game.RunFor(3);
+        game.World.FindObjectOfType<TimelineManager>()!.SkipCutscene();
+        game.RunFor(0.5);
         controller = GameManager.instance!;
         eye = controller.MainCamera!.Transform;
     }
