@@ -1,4 +1,5 @@
 using Cloister.Engine.Cutscenes;
+using Cloister.Engine.UI;
 
 namespace Cloister.Playthrough.Tests;
 
@@ -21,6 +22,10 @@ public class OpeningCutscenePlaythroughTests
         bot.Game.RunFor(1.5);
         var stand_in = bot.Game.Object($"/TimelineManager/Cutscenes/{figure}/Nun");
         Assert.NotEqual("", director.CurrentCaption);
+        var caption = bot.Game.Object("/HUD/Caption").GetComponent<Label>()!;
+        Assert.True(bot.IsShown("/HUD/Caption"));
+        Assert.StartsWith(caption.Text, director.CurrentCaption);
+        Assert.NotEqual("", caption.Text);
         var seen = stand_in.Transform.Position;
         bot.Game.RunFor(0.5);
         Assert.NotEqual(seen, stand_in.Transform.Position);
