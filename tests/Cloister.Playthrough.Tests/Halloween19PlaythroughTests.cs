@@ -1,5 +1,4 @@
 using System.Numerics;
-using Cloister.Engine.Animation;
 using Cloister.Engine.Core;
 using Cloister.Engine.UI;
 using Cloister.Game.Flow;
@@ -9,22 +8,13 @@ namespace Cloister.Playthrough.Tests;
 public class Halloween19PlaythroughTests
 {
     private const string Level = "/Activities/Activity19/";
-    private static readonly Vector3 Chest = new(0f, 1.2f, 0f);
 
     [Fact]
     public void Halloween_level_9_is_won_five_seconds_after_the_gun_from_among_the_pumpkins_fells_the_Nun()
     {
         var bot = HalloweenBot.Start(9);
         var nun = TakeTheGunAndWaitInTheNunsWay(bot);
-        bot.Until(() => Vector3.Distance(nun.Transform.Position, bot.Player.Position) < 9f, 20, "the Nun to come within range");
-        bot.LookAt(nun.Transform.Position + Chest);
-        bot.Press("UseBtn");
-        Assert.True(nun.GetComponent<Animator>()!.GetBool("NunDie"), "the shot missed the Nun");
-
-        bot.Game.RunFor(4.5);
-        Assert.False(bot.IsShown("/HUD/winPanel"));
-        bot.Until(() => bot.IsShown("/HUD/winPanel"), 1, "the win panel");
-        Assert.False(bot.IsShown("/HUD/losePanel"));
+        NunShot.ShootWhenCloseAndWin(bot, nun);
         Assert.Equal(9, bot.Game.Stored("UnlockedLevel02")); // the last level: nothing further to unlock
         Assert.Empty(bot.Game.World.Log.Errors);
     }
@@ -35,7 +25,7 @@ public class Halloween19PlaythroughTests
         var bot = HalloweenBot.Start(9);
         var nun = TakeTheGunAndWaitInTheNunsWay(bot);
         bot.Until(() => Vector3.Distance(nun.Transform.Position, bot.Player.Position) < 9f, 20, "the Nun to come within range");
-        bot.LookAt(nun.Transform.Position + Chest);
+        bot.LookAt(nun.Transform.Position + NunShot.Chest);
 
         bot.Until(() => bot.IsShown("/HUD/losePanel"), 40, "the lose panel");
         Assert.False(bot.IsShown("/HUD/winPanel"));

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Cloister.Engine.Animation;
 using Cloister.Engine.Core;
 using Cloister.Engine.UI;
 using Cloister.Game.Flow;
@@ -9,7 +8,6 @@ namespace Cloister.Playthrough.Tests;
 public class ShootTheNunPlaythroughTests
 {
     private const string Level = "/Activities/Activity09/";
-    private static readonly Vector3 Chest = new(0f, 1.2f, 0f);
 
     [Fact]
     public void Level_9_is_won_five_seconds_after_the_gun_from_the_office_desk_fells_the_Nun_in_the_corridor()
@@ -21,15 +19,7 @@ public class ShootTheNunPlaythroughTests
         Assert.Same(GameManager.instance!.playerHands, gun.Transform.Parent);
 
         var nun = WalkIntoTheCorridorAndWaitForTheNun(bot);
-        bot.Until(() => Vector3.Distance(nun.Transform.Position, bot.Player.Position) < 9f, 20, "the Nun to come within range");
-        bot.LookAt(nun.Transform.Position + Chest);
-        bot.Press("UseBtn");
-        Assert.True(nun.GetComponent<Animator>()!.GetBool("NunDie"), "the shot missed the Nun");
-
-        bot.Game.RunFor(4.5);
-        Assert.False(bot.IsShown("/HUD/winPanel"));
-        bot.Until(() => bot.IsShown("/HUD/winPanel"), 1, "the win panel");
-        Assert.False(bot.IsShown("/HUD/losePanel"));
+        NunShot.ShootWhenCloseAndWin(bot, nun);
         Assert.Equal(9, bot.Game.Stored("UnlockedLevel01"));
         Assert.Empty(bot.Game.World.Log.Errors);
     }
@@ -39,7 +29,7 @@ public class ShootTheNunPlaythroughTests
     {
         var bot = LevelBot.Normal(9);
         var nun = WalkIntoTheCorridorAndWaitForTheNun(bot);
-        bot.LookAt(nun.Transform.Position + Chest);
+        bot.LookAt(nun.Transform.Position + NunShot.Chest);
 
         bot.Until(() => bot.IsShown("/HUD/losePanel"), 40, "the lose panel");
         Assert.False(bot.IsShown("/HUD/winPanel"));
