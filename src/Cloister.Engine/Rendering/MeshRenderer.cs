@@ -9,6 +9,8 @@ public sealed class MeshRenderer : RenderSceneMember, IColorTarget
     private PrimitiveMesh mesh = PrimitiveMesh.Box;
     private Color color = Color.White;
     private bool isStatic;
+    private string? texture;
+    private float textureScale = 1f;
 
     public PrimitiveMesh Mesh
     {
@@ -21,6 +23,23 @@ public sealed class MeshRenderer : RenderSceneMember, IColorTarget
     {
         get => color;
         set { if (color != value) { color = value; Changed(); } }
+    }
+
+    /// <summary>
+    /// A surface texture: the name of a PNG in content/textures without its extension; null or empty draws the flat
+    /// colour. The texture is multiplied by the lit colour and repeats across the surface in world units.
+    /// </summary>
+    public string? Texture
+    {
+        get => texture;
+        set { if (texture != value) { texture = value; Changed(); } }
+    }
+
+    /// <summary>Metres of surface one repeat of <see cref="Texture"/> covers.</summary>
+    public float TextureScale
+    {
+        get => textureScale;
+        set { if (textureScale != value) { textureScale = value; Changed(); } }
     }
 
     /// <summary>

@@ -60,4 +60,11 @@ public static class PrefKeys
     public const string KeyThrow = "KeyThrow";
     public const string KeyChainsaw = "KeyChainsaw";
     public const string KeyPause = "KeyPause";
+
+    /// <summary>Fraction of the window's resolution the 3D view is drawn at (0.5..1), scaled up to fill
+    /// it. Absent: 1.</summary>
+    public const string RenderScale = "RenderScale";
+
+    /// <summary>Int, the drawing quality: 0 low, 1 medium, 2 high (per-pixel lighting, for a real GPU). Absent: 1.</summary>
+    public const string Quality = "Quality";
 }
