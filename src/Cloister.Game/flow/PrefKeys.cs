@@ -61,8 +61,7 @@ public static class PrefKeys
     public const string KeyChainsaw = "KeyChainsaw";
     public const string KeyPause = "KeyPause";
 
-    /// <summary>Fraction of the window's resolution the 3D view is drawn at (0.5..1), scaled up to fill
-    /// it. Absent: 1.</summary>
+    /// <summary>Float 0.5..1, the share of the window's resolution the 3D view is drawn at. Absent: 1.</summary>
     public const string RenderScale = "RenderScale";
 
     /// <summary>Int, the drawing quality: 0 low, 1 medium, 2 high (per-pixel lighting, for a real GPU). Absent: 1.</summary>
