@@ -15,6 +15,9 @@ internal static class Usage
               run --scene NAME --frames N [--content DIR] [--frame-time S]
                   Loads a scene on the headless host, steps N frames (default frame time 1/60 s), prints the log's
                   errors and a summary. Exit code 1 when the scene file had problems.
+              textures [dir] [--sheet FILE]
+                  Paints every surface and decal texture from noise and writes them as PNG files (default
+                  content-dir/textures); --sheet also writes a preview of them all on one picture.
             content-dir defaults to ./content, or the content folder of the repository this runs in.
             """);
         return exitCode;
