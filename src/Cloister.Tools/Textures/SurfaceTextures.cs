@@ -126,6 +126,16 @@ internal static class SurfaceTextures
         return Vector4.Lerp(iron, rusty, rust);
     });
 
+    /// <summary>Bark of old trees and rough posts: furrows along the second texture axis.</summary>
+    public static TextureImage Bark() => Paint(22, (n, u, v) =>
+    {
+        float furrows = n.Value(u, v, 14, 3, 1) * 0.7f + n.Value(u, v, 28, 6, 2) * 0.3f;
+        float ridge = SmoothStep(0.35f, 0.65f, furrows);
+        float grain = n.Fractal(u, v, 8, 4, 3);
+        float shade = 0.42f + 0.42f * ridge + 0.2f * (grain - 0.5f);
+        return Tint(shade, 1f, 0.92f, 0.84f);
+    });
+
     /// <summary>Woven cloth for mattresses, blankets, carpets and habits.</summary>
     public static TextureImage Cloth() => Paint(20, (n, u, v) =>
     {

@@ -14,6 +14,7 @@ internal static class TextureCatalog
         ("grass", SurfaceTextures.Grass),
         ("earth", SurfaceTextures.Earth),
         ("metal", SurfaceTextures.Metal),
+        ("bark", SurfaceTextures.Bark),
         ("cloth", SurfaceTextures.Cloth),
         ("plain", SurfaceTextures.Plain),
         ("decal-stain", DecalTextures.Stain),
