@@ -12,7 +12,7 @@ internal static class ValidateCommand
         GameContent.LoadGameComponents();
         var result = SceneValidator.ValidateContent(content, Cloister.Game.GameLayers.Resolve);
         foreach (var diagnostic in result.Diagnostics) Console.WriteLine(diagnostic);
-        Console.WriteLine($"{result.Files.Count} scene file(s) in {content}: {result.Diagnostics.Count} problem(s)");
+        Console.WriteLine($"{result.Files.Count} scene file(s) and {result.PartFiles.Count} level file(s) in {content}: {result.Diagnostics.Count} problem(s)");
         return result.Diagnostics.Count == 0 ? 0 : 1;
     }
 }

@@ -13,7 +13,7 @@ internal sealed class ObjectBuilder(ScenePreparation scene)
 {
     private static readonly HashSet<string> Keys = new(StringComparer.Ordinal)
     {
-        "name", "tag", "layer", "active", "position", "rotation", "scale", "survives", "children", "components", "template", "set",
+        "name", "tag", "layer", "active", "position", "rotation", "scale", "survives", "children", "components", "template", "set", "parts",
     };
 
     /// <summary>
@@ -76,7 +76,7 @@ internal sealed class ObjectBuilder(ScenePreparation scene)
                 case "name" when value.ValueKind != JsonValueKind.String:
                     scene.Report(at, $"expected a string, got {SceneJson.Describe(value)}");
                     break;
-                case "name" or "template" or "set":
+                case "name" or "template" or "set" or "parts":
                     break;
                 case "tag":
                     if (Read<string>(value, at) is { } tag) obj.Tag = tag;
@@ -111,7 +111,19 @@ internal sealed class ObjectBuilder(ScenePreparation scene)
                     break;
             }
         }
+        if (entry.TryGetProperty("parts", out var part)) AddParts(obj, part, ctx.For("parts"), bindings, chain);
         if (entry.TryGetProperty("set", out var set)) ApplySet(obj, set, ctx.For("set"), bindings);
+    }
+
+    /// <summary>"parts": "name" adds every item of that part of the scene's part files as a child, after the listed children.</summary>
+    private void AddParts(GameObject obj, JsonElement part, BindContext ctx, BindingSet bindings, IReadOnlyList<string> chain)
+    {
+        if (part.ValueKind != JsonValueKind.String)
+        {
+            scene.Report(ctx, $"expected the name of a part, got {SceneJson.Describe(part)}");
+            return;
+        }
+        foreach (var item in scene.PartItems(part.GetString()!, ctx)) Build(item.Value, obj.Transform, item.File, bindings, chain);
     }
 
     private T? Read<T>(JsonElement value, BindContext ctx)

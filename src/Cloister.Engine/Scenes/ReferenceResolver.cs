@@ -97,7 +97,7 @@ internal sealed class ReferenceResolver(ScenePreparation scene)
         return true;
     }
 
-    private bool TryFromObject(GameObject obj, Type type, BindContext ctx, out object? value)
+    public bool TryFromObject(GameObject obj, Type type, BindContext ctx, out object? value)
     {
         value = type.IsInstanceOfType(obj) ? obj : type == typeof(Transform) ? obj.Transform : obj.GetComponent(type);
         if (value is null) scene.Report(ctx, $"{obj.Path} has no {type.Name} component");

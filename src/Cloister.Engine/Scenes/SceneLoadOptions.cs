@@ -6,6 +6,9 @@ public sealed class SceneLoadOptions
     /// <summary>Where template instances and template references find their files.</summary>
     public TemplateLibrary Templates { get; init; } = new();
 
+    /// <summary>Where a scene's part files (one file per level, say) come from.</summary>
+    public PartLibrary Parts { get; init; } = new();
+
     /// <summary>How component and data type names are resolved.</summary>
     public ComponentTypes Types { get; init; } = new();
 

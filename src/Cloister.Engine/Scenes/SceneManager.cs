@@ -43,10 +43,11 @@ public sealed class SceneManager : IWorldSystem
     /// <summary>True when a scene of that name is registered.</summary>
     public bool HasScene(string name) => catalogue.Contains(name);
 
-    /// <summary>Registers every scenes/*.json of a content directory by its "scene" name, and its templates/ folder.</summary>
+    /// <summary>Registers every scenes/*.json of a content directory by its "scene" name, its templates/ folder and its part folders.</summary>
     public void AddContent(string contentDirectory)
     {
         Options.Templates.AddDirectory(Path.Combine(contentDirectory, "templates"));
+        Options.Parts.AddDirectory(contentDirectory);
         foreach (var path in SceneValidator.SceneFiles(contentDirectory))
         {
             var name = SceneCatalogue.NameOf(File.ReadAllText(path), path);

@@ -9,7 +9,7 @@ namespace Cloister.Engine.Scenes;
 /// </summary>
 internal sealed class ScenePreparation
 {
-    private static readonly HashSet<string> TopKeys = new(StringComparer.Ordinal) { "scene", "objects" };
+    private static readonly HashSet<string> TopKeys = new(StringComparer.Ordinal) { "scene", "objects", "parts" };
     private readonly string text;
     private readonly BindingSet bindings = new();
     private readonly List<JsonElement> entries = new();
@@ -17,6 +17,7 @@ internal sealed class ScenePreparation
     private readonly Dictionary<string, (JsonElement? Root, string File)> templates = new(StringComparer.Ordinal);
     private readonly Dictionary<string, GameObject?> templateObjects = new(StringComparer.Ordinal);
     private readonly ObjectBuilder builder;
+    private ScenePartFiles? parts;
     private Phase phase = Phase.Parse;
     private int cursor;
 
@@ -140,6 +141,17 @@ internal sealed class ScenePreparation
         return obj;
     }
 
+    /// <summary>The part files the scene read (its levels, say).</summary>
+    public IReadOnlyList<string> PartFiles => parts?.Files ?? (IReadOnlyList<string>)Array.Empty<string>();
+
+    /// <summary>The items of one part of the scene's part files, in order; none (and reported) when the scene names no part folder.</summary>
+    public IReadOnlyList<PartItem> PartItems(string part, BindContext ctx)
+    {
+        if (parts is not null) return parts.Items(part);
+        Report(ctx, $"part '{part}': the scene names no part folder (add \"parts\": \"folder\" beside \"objects\")");
+        return Array.Empty<PartItem>();
+    }
+
     private void Parse()
     {
         var document = SceneJson.Parse(text, File, Diagnostics);
@@ -157,13 +169,26 @@ internal sealed class ScenePreparation
         }
         foreach (var property in top.EnumerateObject())
         {
-            if (!TopKeys.Contains(property.Name)) Report(File, "", $"unknown key '{property.Name}' (expected scene, objects)");
+            if (!TopKeys.Contains(property.Name)) Report(File, "", $"unknown key '{property.Name}' (expected scene, objects, parts)");
         }
+        if (top.TryGetProperty("parts", out var folder)) LoadParts(folder);
         if (top.TryGetProperty("scene", out var name) && name.ValueKind == JsonValueKind.String) SceneName = name.GetString();
         else Report(File, "", "the file needs a \"scene\" name");
         if (!top.TryGetProperty("objects", out var objects)) return;
         if (objects.ValueKind == JsonValueKind.Array) entries.AddRange(objects.EnumerateArray());
         else Report(File, "", $"objects: expected an array, got {SceneJson.Describe(objects)}");
+    }
+
+    private void LoadParts(JsonElement folder)
+    {
+        if (folder.ValueKind != JsonValueKind.String)
+        {
+            Report(File, "", $"parts: expected the name of a folder of part files, got {SceneJson.Describe(folder)}");
+            return;
+        }
+        var name = folder.GetString()!;
+        if (Options.Parts.Files(name) is { } sources) parts = new ScenePartFiles(this, name, sources, documents);
+        else Report(File, "", $"parts: no folder '{name}' in the content");
     }
 
     private void Apply(PendingBinding binding)
@@ -181,6 +206,7 @@ internal sealed class ScenePreparation
     private void Finish()
     {
         Advance(Phase.Done);
+        parts?.ReportUnplaced();
         foreach (var document in documents) document.Dispose();
         documents.Clear();
     }

@@ -1,13 +1,17 @@
 namespace Cloister.Engine.Scenes;
 
 /// <summary>What validating a content directory found: the scene files read and every problem in them.</summary>
-public sealed record SceneValidation(IReadOnlyList<string> Files, IReadOnlyList<SceneDiagnostic> Diagnostics);
+public sealed record SceneValidation(IReadOnlyList<string> Files, IReadOnlyList<SceneDiagnostic> Diagnostics)
+{
+    /// <summary>The part files (levels) the scenes read.</summary>
+    public IReadOnlyList<string> PartFiles { get; init; } = Array.Empty<string>();
+}
 
 /// <summary>Reads scene files the way loading does, without a world and without running anything, and reports every problem.</summary>
 public static class SceneValidator
 {
     /// <summary>
-    /// Checks every content/scenes/*.json, with templates from content/templates; layer names go through
+    /// Checks every content/scenes/*.json, with templates from content/templates and the part files the scenes name; layer names go through
     /// <paramref name="layerResolver"/> (the built-in names when none is given).
     /// </summary>
     public static SceneValidation ValidateContent(string contentDirectory, Func<string, int?>? layerResolver = null)
@@ -17,18 +21,21 @@ public static class SceneValidator
             return new SceneValidation(Array.Empty<string>(), new[] { new SceneDiagnostic(contentDirectory, "", "no such content directory") });
         var options = new SceneLoadOptions { LayerResolver = layerResolver ?? LayerNames.Default };
         options.Templates.AddDirectory(Path.Combine(contentDirectory, "templates"));
+        options.Parts.AddDirectory(contentDirectory);
         var files = SceneFiles(contentDirectory);
         var names = new Dictionary<string, string>(StringComparer.Ordinal);
+        var partFiles = new List<string>();
         foreach (var file in files)
         {
             var preparation = new ScenePreparation(File.ReadAllText(file), file, options);
             preparation.RunToEnd();
             diagnostics.AddRange(preparation.Diagnostics);
+            partFiles.AddRange(preparation.PartFiles.Except(partFiles));
             if (preparation.SceneName is not { } name) continue;
             if (names.TryGetValue(name, out var first)) diagnostics.Add(new SceneDiagnostic(file, "", $"scene name '{name}' is also used by {first}"));
             else names[name] = file;
         }
-        return new SceneValidation(files, diagnostics);
+        return new SceneValidation(files, diagnostics) { PartFiles = partFiles };
     }
 
     /// <summary>Checks one scene given as text.</summary>

@@ -97,19 +97,9 @@ internal sealed class ValueConverter(ScenePreparation scene)
     private bool TryArray(JsonElement json, Type elementType, BindContext ctx, out object? value)
     {
         value = null;
-        if (json.ValueKind != JsonValueKind.Array)
-        {
-            scene.Report(ctx, $"expected an array of {elementType.Name}, got {SceneJson.Describe(json)}");
-            return false;
-        }
-        var array = Array.CreateInstance(elementType, json.GetArrayLength());
-        int i = 0;
-        foreach (var item in json.EnumerateArray())
-        {
-            // A faulty element keeps its default, so that the others keep their indexes.
-            if (TryConvert(item, elementType, ctx.For($"{ctx.Member}[{i}]"), null, out var element)) array.SetValue(element, i);
-            i++;
-        }
+        if (!TryElements(json, elementType, ctx, out var elements)) return false;
+        var array = Array.CreateInstance(elementType, elements.Count);
+        for (int i = 0; i < elements.Count; i++) array.SetValue(elements[i], i);
         value = array;
         return true;
     }
@@ -117,25 +107,57 @@ internal sealed class ValueConverter(ScenePreparation scene)
     private bool TryList(JsonElement json, Type listType, BindContext ctx, IList? fill, out object? value)
     {
         value = null;
-        var elementType = listType.GetGenericArguments()[0];
-        if (json.ValueKind != JsonValueKind.Array)
-        {
-            scene.Report(ctx, $"expected an array of {elementType.Name}, got {SceneJson.Describe(json)}");
-            return false;
-        }
+        if (!TryElements(json, listType.GetGenericArguments()[0], ctx, out var elements)) return false;
         var list = fill ?? (IList)Activator.CreateInstance(listType)!;
         list.Clear();
-        int i = 0;
-        foreach (var item in json.EnumerateArray())
-        {
-            list.Add(TryConvert(item, elementType, ctx.For($"{ctx.Member}[{i}]"), null, out var element) ? element : Default(elementType));
-            i++;
-        }
+        foreach (var element in elements) list.Add(element);
         value = list;
         return true;
     }
 
-    private bool TryData(JsonElement json, Type type, BindContext ctx, object? fill, out object? value)
+    /// <summary>
+    /// The elements of an array or a list: a JSON array, { "children": "path" } (every child of that object, in
+    /// order) or { "parts": "name" } (every item of that part of the scene's part files). A faulty element keeps its
+    /// default, so that the others keep their indexes.
+    /// </summary>
+    private bool TryElements(JsonElement json, Type elementType, BindContext ctx, out List<object?> elements)
+    {
+        elements = new List<object?>();
+        if (json.ValueKind == JsonValueKind.Array)
+        {
+            int i = 0;
+            foreach (var item in json.EnumerateArray())
+                elements.Add(TryConvert(item, elementType, ctx.For($"{ctx.Member}[{i++}]"), null, out var element) ? element : Default(elementType));
+            return true;
+        }
+        if (json.ValueKind == JsonValueKind.Object && json.TryGetProperty("children", out var path) && path.ValueKind == JsonValueKind.String &&
+            typeof(EngineObject).IsAssignableFrom(elementType))
+        {
+            if (scene.References.FindObject(path.GetString()!, ctx.Holder, ctx) is not { } parent) return false;
+            for (int i = 0; i < parent.Transform.ChildCount; i++)
+                elements.Add(scene.References.TryFromObject(parent.Transform.GetChild(i).GameObject, elementType, ctx.For($"{ctx.Member}[{i}]"), out var element)
+                    ? element : null);
+            return true;
+        }
+        if (json.ValueKind == JsonValueKind.Object && json.TryGetProperty("parts", out var part) && part.ValueKind == JsonValueKind.String)
+        {
+            var items = scene.PartItems(part.GetString()!, ctx);
+            for (int i = 0; i < items.Count; i++)
+            {
+                var at = ctx with { File = items[i].File, Member = $"{ctx.Member}[{i}]" };
+                var item = items[i].Value;
+                bool ok = IsPlainData(elementType) && item.ValueKind == JsonValueKind.Object
+                    ? TryData(item, elementType, at, null, out var element, skip: ScenePartFiles.IndexKey)
+                    : TryConvert(item, elementType, at, null, out element);
+                elements.Add(ok ? element : Default(elementType));
+            }
+            return true;
+        }
+        scene.Report(ctx, $"expected an array of {elementType.Name} (or {{ \"children\": path }} or {{ \"parts\": name }}), got {SceneJson.Describe(json)}");
+        return false;
+    }
+
+    private bool TryData(JsonElement json, Type type, BindContext ctx, object? fill, out object? value, string? skip = null)
     {
         value = null;
         if (json.ValueKind != JsonValueKind.Object)
@@ -170,7 +192,7 @@ internal sealed class ValueConverter(ScenePreparation scene)
         }
         foreach (var property in json.EnumerateObject())
         {
-            if (named && property.Name == "type") continue;
+            if ((named && property.Name == "type") || property.Name == skip) continue;
             BindMember(instance, property.Name, property.Value, ctx.For($"{ctx.Member}.{property.Name}"));
         }
         value = instance;
