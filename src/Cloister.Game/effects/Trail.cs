@@ -43,13 +43,26 @@ public sealed class Trail : Behaviour
     /// <summary>The showing wave.</summary>
     public IEnumerator AnimationColor(float speed) => Wave(speed, hiding: false);
 
+    /// <summary>
+    /// Runs the wave and, when they travel at its own pace, the waves it starts: wave k of this routine starts at
+    /// step k × <see cref="NextRound"/> and reaches sprite j at step k × <see cref="NextRound"/> + j. One routine
+    /// carries them all, so a trail that runs for ever starts no routine after its first.
+    /// </summary>
     private IEnumerator Wave(float speed, bool hiding)
     {
         var step = StepOf(speed);
-        for (int i = 0; i < Pair.Length; i++)
+        bool carriesFollowUps = speed == Speed;
+        for (int t = 0; ; t++)
         {
-            if (i == NextRound && NextRound > 0) StartRoutine(hiding ? nameof(AnimationColor) : nameof(AnimationAlpha), Speed);
-            Pair[i].Color = hiding ? Alpha : MainColor;
+            int length = Pair.Length;
+            bool followUps = NextRound > 0 && length > NextRound;
+            int newest = followUps && carriesFollowUps ? t / NextRound : 0;
+            int oldest = followUps && carriesFollowUps ? Math.Max(0, (t - length + NextRound) / NextRound) : 0;
+            if (t - oldest * (followUps ? NextRound : 0) >= length) yield break;
+            if (followUps && !carriesFollowUps && t == NextRound)
+                StartRoutine(hiding ? nameof(AnimationColor) : nameof(AnimationAlpha), Speed);
+            for (int k = oldest; k <= newest; k++)
+                Pair[t - k * NextRound].Color = (k % 2 == 0) == hiding ? Alpha : MainColor;
             yield return step;
         }
     }
