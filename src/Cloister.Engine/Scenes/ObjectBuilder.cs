@@ -13,7 +13,7 @@ internal sealed class ObjectBuilder(ScenePreparation scene)
 {
     private static readonly HashSet<string> Keys = new(StringComparer.Ordinal)
     {
-        "name", "tag", "layer", "active", "position", "rotation", "scale", "survives", "children", "components", "template", "set", "parts",
+        "name", "tag", "layer", "active", "position", "rotation", "scale", "survives", "children", "components", "template", "set", "parts", "along", "spacing",
     };
 
     /// <summary>
@@ -28,11 +28,53 @@ internal sealed class ObjectBuilder(ScenePreparation scene)
             return null;
         }
         name ??= entry.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString() : null;
+        if (entry.TryGetProperty("along", out var along) && parent is not null) return BuildAlong(entry, along, parent, file, bindings, templateChain, name);
+        return BuildOne(entry, parent, file, bindings, templateChain, name);
+    }
+
+    private GameObject BuildOne(JsonElement entry, Transform? parent, string file, BindingSet bindings, IReadOnlyList<string> templateChain, string? name)
+    {
         var obj = entry.TryGetProperty("template", out var template)
             ? FromTemplate(template, parent, file, bindings, templateChain, name)
             : NewObject(name ?? "GameObject", parent);
         ApplyKeys(obj, entry, file, bindings, templateChain);
         return obj;
+    }
+
+    /// <summary>
+    /// "along": [points], "spacing": metres: one copy of the entry at every step along the line through the points.
+    /// Each leg is cut into equal steps as near the spacing as a whole number of them allows, so every point gets a copy.
+    /// </summary>
+    private GameObject? BuildAlong(JsonElement entry, JsonElement along, Transform parent, string file, BindingSet bindings, IReadOnlyList<string> chain, string? name)
+    {
+        var ctx = new BindContext(file, parent.GameObject, "along");
+        var points = Read<Vector3[]>(along, ctx) ?? Array.Empty<Vector3>();
+        float spacing = entry.TryGetProperty("spacing", out var step) ? Read<float?>(step, ctx.For("spacing")) ?? 0f : 0f;
+        string? problem = points.Length == 0 ? "along: give at least one point" :
+            !(spacing > 0) ? "spacing: give the distance between two copies, more than 0" :
+            entry.TryGetProperty("position", out _) ? "position: a copy's position comes from along" : null;
+        if (problem is not null) scene.Report(ctx, problem);
+        GameObject? first = null;
+        foreach (var point in Steps(points, spacing))
+        {
+            var copy = BuildOne(entry, parent, file, bindings, chain, name);
+            copy.Transform.LocalPosition = point;
+            first ??= copy;
+        }
+        return first;
+    }
+
+    private static IEnumerable<Vector3> Steps(Vector3[] points, float spacing)
+    {
+        if (points.Length == 0) yield break;
+        yield return points[0];
+        if (!(spacing > 0)) yield break;
+        for (int i = 1; i < points.Length; i++)
+        {
+            var (from, to) = (points[i - 1], points[i]);
+            int steps = Math.Max(1, (int)MathF.Round(Vector3.Distance(from, to) / spacing));
+            for (int s = 1; s <= steps; s++) yield return Vector3.Lerp(from, to, (float)s / steps);
+        }
     }
 
     private GameObject FromTemplate(JsonElement template, Transform? parent, string file, BindingSet bindings, IReadOnlyList<string> chain, string? name)
@@ -76,7 +118,10 @@ internal sealed class ObjectBuilder(ScenePreparation scene)
                 case "name" when value.ValueKind != JsonValueKind.String:
                     scene.Report(at, $"expected a string, got {SceneJson.Describe(value)}");
                     break;
-                case "name" or "template" or "set" or "parts":
+                case "along" when obj.Transform.Parent is null:
+                    scene.Report(at, "copies along a line are placed under a parent: move the entry into one's children");
+                    break;
+                case "name" or "template" or "set" or "parts" or "along" or "spacing":
                     break;
                 case "tag":
                     if (Read<string>(value, at) is { } tag) obj.Tag = tag;

@@ -47,6 +47,10 @@ public class SceneFileErrorTests
         { """{ "template": "bad-inside", "name": "Use", "set": { "Missing:FixtureDoor.speed": 1 } }""", "test.json", "/Use", "'Missing' names no object" },
         { """{ "template": "bad-inside", "name": "Use", "set": { "FixtureKey.id": 1 } }""", "test.json", "/Use", "/Use has no FixtureKey component" },
         { """{ "template": "bad-inside", "name": "Use", "set": { "speed": 1 } }""", "test.json", "/Use", "expected \"Component.field\" or \"Child/Path:Component.field\"" },
+        { """{ "name": "A", "children": [ { "name": "D", "along": [[0, 0, 0], [1, 0, 0]] } ] }""", "test.json", "/A", "spacing: give the distance between two copies" },
+        { """{ "name": "A", "children": [ { "name": "D", "along": [], "spacing": 1 } ] }""", "test.json", "/A", "along: give at least one point" },
+        { """{ "name": "A", "children": [ { "name": "D", "along": [[0, 0, 0]], "spacing": 1, "position": [1, 0, 0] } ] }""", "test.json", "/A", "position: a copy's position comes from along" },
+        { """{ "name": "D", "along": [[0, 0, 0]], "spacing": 1 }""", "test.json", "/D", "copies along a line are placed under a parent" },
     };
 
     [Theory]

@@ -50,6 +50,24 @@ public class SceneTemplateTests
     }
 
     [Fact]
+    public void Copies_along_a_line_fall_on_every_point_and_split_each_leg_into_even_steps_near_the_spacing()
+    {
+        var (host, scenes) = Load(Scene("""
+            { "name": "Trail", "children": [
+              { "template": "dot", "spacing": 0.5, "along": [[0, 0, 0], [2.1, 0, 0], [2.1, 0, 0.4], [2.1, 3, 0.4]],
+                "set": { "FixtureKey.id": 4 } } ] }
+            """), Templates);
+        Assert.Empty(scenes.LastDiagnostics);
+        var dots = host.World.Get("/Trail").Transform.Children.Select(c => c.GameObject).ToList();
+        // 2.1 m in four steps of 0.525, 0.4 m in one, 3 m in six.
+        var expected = new[] { 0f, 0.525f, 1.05f, 1.575f, 2.1f }.Select(x => new Vector3(x, 0, 0))
+            .Append(new Vector3(2.1f, 0, 0.4f)).Concat(Enumerable.Range(1, 6).Select(i => new Vector3(2.1f, i * 0.5f, 0.4f))).ToList();
+        Assert.Equal(expected.Count, dots.Count);
+        for (int i = 0; i < dots.Count; i++) Assert.True(Vector3.Distance(expected[i], dots[i].Transform.LocalPosition) < 1e-5f, $"dot {i}");
+        Assert.All(dots, d => Assert.Equal(("Dot", 4), (d.Name, d.GetComponent<FixtureKey>()!.id)));
+    }
+
+    [Fact]
     public void A_template_reference_is_one_detached_object_per_scene_that_spawns_copies()
     {
         var (host, scenes) = Load(Scene("""
