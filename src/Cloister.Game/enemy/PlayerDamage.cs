@@ -10,7 +10,7 @@ namespace Cloister.Game.Enemy;
 /// <summary>
 /// The Nun's hit: sound, blood on the screen, the cause of death, the ragdoll in the player's place and, two seconds
 /// later, the lost level. The attack animation calls <see cref="playerDie"/> when the blow lands. It belongs on the
-/// Nun's object, not the player's: the death sequence deactivates the player, which would end its routine there.
+/// Nun's object, not the player's, whom the death sequence hides.
 /// </summary>
 public sealed class PlayerDamage : Behaviour
 {
@@ -34,19 +34,21 @@ public sealed class PlayerDamage : Behaviour
 
     public Image? bloodImage;
 
-    /// <summary>The blow lands: called by the attack animation's event.</summary>
+    /// <summary>The blow lands: called by the attack animation's event. A player already dying, or a level already won, takes no blow.</summary>
     public void playerDie()
     {
+        var manager = GameManager.instance!;
+        if (!manager.BeginDeath()) return;
         hitSound!.Play();
         player!.GetComponent<Rigidbody>()!.IsKinematic = true;
         int r = Random.Range(1, 3);
         bloodImage!.Color = Color.White;
         bloodImage.Sprite = bloodImages[r];
         bloodImage.GameObject.SetActive(true);
-        var manager = GameManager.instance!;
         manager.warningText!.Text = CauseOfDeath;
         manager.SetMissionFailedText(CauseOfDeath);
-        StartRoutine(playerDead());
+        // The controller runs the death to its end: the Nun's release switches her object off and on.
+        manager.StartRoutine(playerDead());
     }
 
     protected override void Start()

@@ -44,6 +44,7 @@ public sealed class PumpkinTrap : Behaviour, ITriggerEnterHandler
             warning.Text = IntroductoryWarning;
             return;
         }
+        if (manager.Attempt != AttemptState.Playing) return;
         var nun = Gameplay.Required(manager.Nun, nameof(GameManager.Nun), this);
         nun.SetActive(true);
         var sight = Gameplay.Required(nun.GetComponent<EnemySightNew>(), "The Nun's EnemySightNew", this);

@@ -12,7 +12,8 @@ namespace Cloister.Game.Enemy;
 
 /// <summary>
 /// The claw trap: the player stepping in is pinned, the screen bleeds, the camera drops and turns to the trap, and
-/// the level is lost four seconds later. In the introductory levels it only warns.
+/// the level is lost four seconds later. In the introductory levels it only warns; once the attempt has ended
+/// (or the player is already dying) it does nothing.
 /// </summary>
 public sealed class TrapTrigger : Behaviour, ITriggerEnterHandler
 {
@@ -39,6 +40,7 @@ public sealed class TrapTrigger : Behaviour, ITriggerEnterHandler
             warning.Text = IntroductoryWarning;
             return;
         }
+        if (!manager.BeginDeath()) return;
         Gameplay.Required(other.AttachedRigidbody, "The player's rigid body", this).IsKinematic = true;
         Gameplay.Required(TrapSound, "The trap's audio source", this).Play();
         var blood = Gameplay.Required(manager.blood_Image, nameof(GameManager.blood_Image), this);
@@ -52,7 +54,7 @@ public sealed class TrapTrigger : Behaviour, ITriggerEnterHandler
         warning.Text = CauseOfDeath;
         camera.Transform.Position += CameraDrop;
         rotator.currentview = Transform;
-        StartRoutine(GameOver());
+        manager.StartRoutine(GameOver());
         manager.SetMissionFailedText(CauseOfDeath);
     }
 

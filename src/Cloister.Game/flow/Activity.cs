@@ -44,12 +44,11 @@ public sealed class Activity : Behaviour
         ActivityComplete();
     }
 
-    /// <summary>Tells the gameplay controller the level is won, then fires <see cref="OnComplete"/>.</summary>
+    /// <summary>Tells the gameplay controller the level is won, then fires <see cref="OnComplete"/>; nothing once the attempt has ended.</summary>
     public void ActivityComplete()
     {
         var controller = UI ?? throw new InvalidOperationException($"The activity {GameObject.Path} was completed before it was shown.");
-        controller.ActvityComplete();
-        OnComplete.Invoke();
+        if (controller.Win()) OnComplete.Invoke();
     }
 
     public void ActivityFailed() => OnFailed.Invoke();

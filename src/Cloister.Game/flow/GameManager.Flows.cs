@@ -8,17 +8,37 @@ namespace Cloister.Game.Flow;
 
 public sealed partial class GameManager
 {
-    /// <summary>The level is won: unlock, win panel (which holds the clock), advertisement.</summary>
-    public void ActvityComplete()
+    /// <summary>The level is won: unlock, win panel (which holds the clock), advertisement. Only the first end of an attempt counts.</summary>
+    public void ActvityComplete() => Win();
+
+    /// <summary>Wins the level unless this attempt has already ended or its player is dying; true when it did.</summary>
+    internal bool Win()
     {
+        if (Attempt != AttemptState.Playing) return false;
+        Attempt = AttemptState.Won;
         UnlockRule.Apply();
         Required(winPanel, nameof(winPanel)).SetActive(true);
         Time.TimeScale = StoppedTimeScale;
         AddsCalling.LevelCompleted();
+        return true;
     }
 
+    /// <summary>
+    /// A fatal blow lands: from now on the attempt can only be lost. False when the attempt has already ended or
+    /// another death is under way, and the caller then does nothing.
+    /// </summary>
+    public bool BeginDeath()
+    {
+        if (Attempt != AttemptState.Playing) return false;
+        Attempt = AttemptState.Dying;
+        return true;
+    }
+
+    /// <summary>The level is lost: the lose panel and an advertisement, once per attempt, and never after a win.</summary>
     public void GameOver()
     {
+        if (Attempt is AttemptState.Won or AttemptState.Lost) return;
+        Attempt = AttemptState.Lost;
         Required(losePanel, nameof(losePanel)).SetActive(true);
         Log.Info("gameOver");
         AddsCalling.LevelFailed();
@@ -151,7 +171,8 @@ public sealed partial class GameManager
 
     private IEnumerator SkipRoutine()
     {
-        yield return Wait.Seconds(1f);
+        // Real time: the skip offer holds the game clock while it is up.
+        yield return Wait.RealSeconds(1f);
         Time.TimeScale = 1f;
         Required(SkipPanel, nameof(SkipPanel)).SetActive(false);
         TaskCompleted = false;

@@ -77,6 +77,9 @@ public sealed partial class GameManager : Behaviour
     /// <summary>The path-hint trail was granted for this run of the level; conditional events need it.</summary>
     public bool TaskCompleted;
 
+    /// <summary>Where this attempt at the level stands; a new load of the scene starts a new one.</summary>
+    public AttemptState Attempt { get; private set; }
+
     public int maxdest = 3;
     public int dest;
 
@@ -114,7 +117,7 @@ public sealed partial class GameManager : Behaviour
         Log.Info("Trails" + KeepboxManager.Read(PrefKeys.Trails));
     }
 
-    /// <summary>The internet check: offline holds the clock with the alert up; the pause and win panels hold it too.</summary>
+    /// <summary>The internet check: offline holds the clock with the alert up; the panels over the level hold it too.</summary>
     protected override void Update()
     {
         bool online = network!.Reachable;
@@ -122,7 +125,11 @@ public sealed partial class GameManager : Behaviour
         Time.TimeScale = online && !HoldsTheClock ? 1f : StoppedTimeScale;
     }
 
-    private bool HoldsTheClock => (pausePanel?.ActiveSelf ?? false) || (winPanel?.ActiveSelf ?? false);
+    /// <summary>A panel that stands between the player and the level holds the game while it is up.</summary>
+    private bool HoldsTheClock =>
+        IsUp(pausePanel) || IsUp(winPanel) || IsUp(SkipPanel) || IsUp(warningPanel) || IsUp(AddsAvl);
+
+    private static bool IsUp(GameObject? panel) => panel.Alive() && panel!.ActiveInHierarchy;
 
     private void GrantTrail(int mode)
     {

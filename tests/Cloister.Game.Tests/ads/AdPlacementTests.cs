@@ -9,43 +9,50 @@ public class AdPlacementTests
 
     public AdPlacementTests() => game.Ads.Initialize("1234567", testMode: true);
 
-    public static TheoryData<string, Action> Requests => new()
+    public static TheoryData<string, Action, int> Requests => new()
     {
-        { "RewardedVideo", AddsCalling.RewardedVideo },
-        { "Pause", AddsCalling.Pause },
-        { "LevelFailed", AddsCalling.LevelFailed },
-        { "LevelCompleted", AddsCalling.LevelCompleted },
+        { "RewardedVideo", AddsCalling.RewardedVideo, 3 },
+        { "Pause", AddsCalling.Pause, 2 },
+        { "LevelFailed", AddsCalling.LevelFailed, 2 },
+        { "LevelCompleted", AddsCalling.LevelCompleted, 2 },
     };
 
     [Theory]
     [MemberData(nameof(Requests))]
-    public void Every_request_alternates_the_flag_hides_the_banner_and_shows_an_ad(string name, Action request)
+    public void Every_request_alternates_the_flag_and_the_full_screen_ad_shows_where_it_turns_to_one(string name, Action request, int shown)
     {
         game.Ads.SetReady("bannerPlacement");
         game.Ads.ShowBanner("bannerPlacement");
         var flags = new List<int>();
+        var shows = new List<int>();
         for (int i = 0; i < 3; i++)
         {
             request();
             flags.Add(game.Prefs.GetInt("LevelCompleted"));
+            shows.Add(game.Ads.ShowCount);
         }
         Assert.True(flags.SequenceEqual([1, 0, 1]), name);
-        Assert.Equal(3, game.Ads.ShowCount);
+        Assert.Equal(shown, game.Ads.ShowCount);
+        Assert.Equal(shown, game.Ads.HideBannerCount);
+        if (shown == 2) Assert.Equal([1, 1, 2], shows);
         Assert.Null(game.Ads.BannerShown);
     }
 
     [Theory]
-    [InlineData(1, 0, 0)]
-    [InlineData(1, 1, 1)]
-    [InlineData(0, 5, 5)]
-    public void The_flag_stays_while_ads_are_off_or_it_holds_another_value(int adsOff, int before, int after)
+    [InlineData(1, 0, 0, 0)]
+    [InlineData(1, 1, 1, 0)]
+    [InlineData(0, 5, 5, 0)]
+    [InlineData(0, 1, 0, 0)]
+    [InlineData(0, 0, 1, 1)]
+    public void Nothing_shows_while_ads_are_off_and_the_flag_stays_then_or_when_it_holds_another_value(int adsOff, int before, int after, int shown)
     {
         game.Prefs.SetInt("isAdsoff", adsOff);
         game.Prefs.SetInt("LevelCompleted", before);
         AddsCalling.LevelCompleted();
+        if (adsOff == 1) AddsCalling.RewardedVideo();
         Assert.Equal(after, game.Prefs.GetInt("LevelCompleted"));
-        Assert.Equal(1, game.Ads.ShowCount);
-        Assert.Equal(1, game.Ads.HideBannerCount);
+        Assert.Equal(shown, game.Ads.ShowCount);
+        Assert.Equal(shown, game.Ads.HideBannerCount);
     }
 
     [Fact]

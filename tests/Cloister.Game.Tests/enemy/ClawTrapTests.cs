@@ -42,7 +42,7 @@ public class ClawTrapTests
     }
 
     [Fact]
-    public void Every_new_contact_drops_the_camera_another_unit_and_loses_the_level_again()
+    public void A_new_contact_while_dying_changes_nothing_and_the_level_is_lost_once()
     {
         var rig = new TrapRig(game).Start();
         var eyeHeight = rig.Camera.Position.Y;
@@ -53,11 +53,10 @@ public class ClawTrapTests
         rig.StepPlayerTo(TrapRig.SafeSpot);
         rig.StepPlayerTo(trap);
 
-        Assert.Equal(eyeHeight - 2f, rig.Camera.Position.Y, 4);
-        game.Step(160);
+        Assert.Equal(eyeHeight - 1f, rig.Camera.Position.Y, 4);
+        game.Step(400);
         Assert.Equal(1, GameOvers);
-        game.Step(60);
-        Assert.Equal(2, GameOvers);
+        Assert.Equal(1, game.Ads.ShowCount);
     }
 
     [Fact]

@@ -28,7 +28,7 @@ public class NunDeathTests
     }
 
     [Fact]
-    public void The_shot_Nun_falls_where_it_stands_and_wins_its_level_five_seconds_later_once_per_shot()
+    public void The_shot_Nun_falls_where_it_stands_and_wins_its_level_five_seconds_later_once()
     {
         var rig = new NunRig(game, activity: 3);
         var activity = rig.Gameplay.Activities[3];
@@ -62,10 +62,11 @@ public class NunDeathTests
         Assert.Equal(1, completions);
         Assert.True(rig.Controller.winPanel!.ActiveSelf);
 
-        // The win panel holds the clock; closing it lets the second shot's completion come.
+        // The attempt is over: the second shot's completion finds nothing left to win.
         rig.Controller.winPanel.SetActive(false);
         game.Step(151);
-        Assert.Equal(2, completions);
+        Assert.Equal(1, completions);
+        Assert.Equal(1, game.Ads.ShowCount);
     }
 
     [Fact]

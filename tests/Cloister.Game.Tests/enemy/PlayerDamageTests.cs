@@ -1,6 +1,9 @@
 using System.Numerics;
 using Cloister.Engine.Core;
+using Cloister.Engine.Audio;
+using Cloister.Engine.UI;
 using Cloister.Game.Enemy;
+using Cloister.Game.Tests.Flow;
 
 namespace Cloister.Game.Tests.Enemy;
 
@@ -49,36 +52,55 @@ public class PlayerDamageTests
     }
 
     [Fact]
-    public void A_second_blow_within_the_two_seconds_swaps_no_second_ragdoll_and_loses_the_level_again()
+    public void A_second_blow_within_the_two_seconds_changes_nothing_and_the_level_is_lost_once()
     {
         var rig = StartWithPlayerAt(new Vector3(3, 0, 5), 0f);
         rig.Damage.playerDie();
         game.Step(50);
         var fallen = new Vector3(4, 0.2f, 6);
         rig.Ragdoll.Transform.Position = fallen;
+        rig.HitSound.Stop();
 
         rig.Damage.playerDie();
 
         Assert.Equal(fallen, rig.Ragdoll.Transform.Position);
-        game.Step(50);
+        Assert.False(rig.HitSound.IsPlaying);
+        game.Step(200);
         Assert.Equal(1, GameOvers);
-        game.Step(50);
-        Assert.Equal(2, GameOvers);
-        Assert.Equal(2, game.Ads.ShowCount);
+        Assert.Equal(1, game.Ads.ShowCount);
     }
 
     [Fact]
     public void The_blood_is_sprite_one_or_two_evenly_never_sprite_zero()
     {
-        var rig = StartWithPlayerAt(new Vector3(3, 0, 5), 0f);
+        // A blow per attempt: each round is a fresh gameplay scene with only what the blow touches.
         var shown = new Dictionary<string, int>();
         for (int i = 0; i < 400; i++)
         {
-            rig.Damage.playerDie();
-            shown[rig.BloodImage.Sprite!] = shown.GetValueOrDefault(rig.BloodImage.Sprite!) + 1;
+            game.World.DestroyAllExceptSurvivors();
+            var damage = BareBlow();
+            damage.playerDie();
+            shown[damage.bloodImage!.Sprite!] = shown.GetValueOrDefault(damage.bloodImage.Sprite!) + 1;
         }
         Assert.Equal(["blood1", "blood2"], shown.Keys.Order());
         Assert.InRange(shown["blood1"], 160, 240);
+    }
+
+    private PlayerDamage BareBlow()
+    {
+        var rig = new GameplayRig(game);
+        rig.Controller.warningText = rig.Canvas.AddComponent<Label>();
+        rig.Controller.PlayerRagdoll = game.Asleep("Ragdoll");
+        rig.Start();
+        var nun = game.Asleep("Nun");
+        nun.AddComponent<AudioSource>();
+        for (int c = 0; c < 3; c++) new GameObject("Child" + c).Transform.SetParent(nun.Transform, false);
+        var damage = nun.AddComponent<PlayerDamage>();
+        damage.bloodImages = ["blood0", "blood1", "blood2"];
+        damage.bloodImage = rig.Canvas.AddComponent<Image>();
+        nun.SetActive(true);
+        game.Step();
+        return damage;
     }
 
     [Fact]

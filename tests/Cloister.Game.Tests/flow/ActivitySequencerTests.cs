@@ -76,7 +76,7 @@ public class ActivitySequencerTests
     }
 
     [Fact]
-    public void Completing_twice_shows_the_win_panel_and_an_ad_twice_but_unlocks_once()
+    public void Completing_twice_wins_once_with_one_win_panel_one_ad_and_one_unlock()
     {
         game.Ads.Initialize("1234567", false);
         var rig = new GameplayRig(game).Start();
@@ -85,8 +85,9 @@ public class ActivitySequencerTests
         rig.Activities[0].ActivityComplete();
         rig.Controller.winPanel!.SetActive(false);
         rig.Activities[0].ActivityComplete();
-        Assert.Equal(["after win", "after win"], order);
-        Assert.Equal(2, game.Ads.ShowCount);
+        Assert.Equal(["after win"], order);
+        Assert.False(rig.Controller.winPanel.ActiveSelf);
+        Assert.Equal(1, game.Ads.ShowCount);
         Assert.Equal(1, game.Prefs.GetInt("UnlockedLevel01"));
     }
 

@@ -100,6 +100,26 @@ public class GameManagerFlowTests
         Assert.False(rig.Controller.pausePanel!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("SkipPanel")]
+    [InlineData("warningPanel")]
+    [InlineData("AddsAvl")]
+    public void A_panel_over_the_level_holds_the_clock_until_it_is_closed(string panel)
+    {
+        var rig = new GameplayRig(game).Start();
+        var shown = panel switch { "SkipPanel" => rig.Controller.SkipPanel!, "warningPanel" => rig.Controller.warningPanel!, _ => rig.Controller.AddsAvl! };
+        shown.SetActive(true);
+        game.Step(10);
+        Assert.Equal(0.001f, game.World.Clock.TimeScale);
+
+        if (panel == "SkipPanel") rig.Controller.DontSkip();
+        else if (panel == "warningPanel") rig.Controller.DisableRewardedWarningPanel();
+        else rig.Controller.DisableRewardedVideoPanel();
+        game.Step();
+        Assert.Equal(1f, game.World.Clock.TimeScale);
+        Assert.False(shown.ActiveSelf);
+    }
+
     [Fact]
     public void The_win_panel_holds_the_clock_and_a_restart_releases_it()
     {
@@ -146,10 +166,12 @@ public class GameManagerFlowTests
         rig.Controller.SkipPanel!.SetActive(true);
         rig.Controller.SkipLevel();
         Assert.Equal(1, game.Ads.ShowCount);
-        game.RunFor(0.95);
+        // The offer holds the game clock, so the second is a real one: 57 frames are 0.95 s.
+        game.Step(57);
+        Assert.Equal(0.001f, game.World.Clock.TimeScale);
         Assert.True(rig.Controller.SkipPanel.ActiveSelf);
         Assert.Equal(3, game.Prefs.GetInt("CurrentLevel01"));
-        game.RunFor(0.1);
+        game.Step(6);
         Assert.False(rig.Controller.SkipPanel.ActiveSelf);
         Assert.False(rig.Controller.TaskCompleted);
         Assert.Equal(4, game.Prefs.GetInt("UnlockedLevel01"));
