@@ -26,6 +26,9 @@ public static class GameServices
     /// <summary>The preference store registered with the game's world.</summary>
     public static IPreferenceStore Prefs => World.Services.Get<IPreferenceStore>();
 
+    /// <summary>The preference store, or none while no world or store is set (settings then read as their defaults).</summary>
+    internal static IPreferenceStore? PrefsOrNone => world?.Services.TryGet<IPreferenceStore>();
+
     /// <summary>The advertising service registered with the game's world.</summary>
     public static IAdvertisingService Ads => World.Services.Get<IAdvertisingService>();
 
@@ -42,6 +45,8 @@ public static class GameServices
         AdvertisingGameId.Forget();
         LevelChanger.Forget();
         Look_At_Target.instance = null;
+        PlayerDevice.Forget();
+        SettingsApplier.For(gameWorld);
     }
 
     /// <summary>

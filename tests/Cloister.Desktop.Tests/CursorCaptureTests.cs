@@ -10,7 +10,7 @@ namespace Cloister.Desktop.Tests;
 
 public class CursorCaptureTests
 {
-    public sealed class LookField : Behaviour, IPointerDownHandler, IPointerUpHandler, IDragHandler
+    public sealed class LookField : Behaviour, IPointerDownHandler, IPointerUpHandler, IDragHandler, ILookSurface
     {
         public bool Pressed;
         public Vector2 Dragged;
@@ -42,7 +42,7 @@ public class CursorCaptureTests
 
         public Rig(bool gameField = false)
         {
-            Capture = new CursorCapture(Cursor, gameField ? CursorCapture.GameLookField() : c => c is LookField);
+            Capture = new CursorCapture(Cursor);
             var world = Host.World;
             var canvas = world.CreateObject("Canvas");
             canvas.AddComponent<UIRect>();

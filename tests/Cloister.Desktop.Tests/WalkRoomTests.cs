@@ -26,7 +26,7 @@ public class WalkRoomTests
         WalkRoom.Build(world);
         var input = InputState.For(world);
         input.SetScreenSize(1280f, 720f);
-        var capture = new CursorCapture(new NoCursor(), CursorCapture.GameLookField());
+        var capture = new CursorCapture(new NoCursor());
         void Frame(Vector2 mouse = default)
         {
             capture.Report(input, mouse);

@@ -31,7 +31,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         int voice = books.Play(clip, volume, loop, startTime);
         if (!HasDevice || clip.Frames == 0) return voice;
         var alias = Raylib.LoadSoundAlias(SoundOf(clip));
-        Raylib.SetSoundVolume(alias, Math.Clamp(volume, 0f, 1f));
+        Raylib.SetSoundVolume(alias, books.Loudness(voice));
         Raylib.PlaySound(alias);
         playing[voice] = (alias, loop, false);
         return voice;
@@ -66,7 +66,29 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     public void SetVolume(int voice, float volume)
     {
         books.SetVolume(voice, volume);
-        if (playing.TryGetValue(voice, out var v)) Raylib.SetSoundVolume(v.Alias, Math.Clamp(volume, 0f, 1f));
+        ApplyLoudness(voice);
+    }
+
+    public void SetBus(int voice, AudioBus bus)
+    {
+        books.SetBus(voice, bus);
+        ApplyLoudness(voice);
+    }
+
+    public void SetBusVolume(AudioBus bus, float volume)
+    {
+        books.SetBusVolume(bus, volume);
+        foreach (int voice in playing.Keys) ApplyLoudness(voice);
+    }
+
+    public float MasterVolume
+    {
+        get => books.MasterVolume;
+        set
+        {
+            books.MasterVolume = value;
+            foreach (int voice in playing.Keys) ApplyLoudness(voice);
+        }
     }
 
     public void SetLoop(int voice, bool loop)
@@ -88,6 +110,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             else if (v.Loop && books.IsPlaying(voice) && !Raylib.IsSoundPlaying(v.Alias)) Raylib.PlaySound(v.Alias);
         }
         foreach (int voice in finished) Silence(voice);
+    }
+
+    private void ApplyLoudness(int voice)
+    {
+        if (playing.TryGetValue(voice, out var v)) Raylib.SetSoundVolume(v.Alias, books.Loudness(voice));
     }
 
     private Sound SoundOf(AudioClip clip)

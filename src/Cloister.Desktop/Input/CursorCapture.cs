@@ -6,29 +6,19 @@ using Cloister.Engine.UI;
 namespace Cloister.Desktop.Input;
 
 /// <summary>
-/// Mouse look for desktop players. While the game shows its look field (the on-screen touch area that turns the
-/// view), a click on it or on the bare 3D view captures the cursor: the engine's mouse then holds the look field
+/// Mouse look for desktop players. While the game shows a look field (a <see cref="ILookSurface"/>, the on-screen
+/// area that turns the view), a click on it or on the bare 3D view captures the cursor: the engine's mouse then holds the look field
 /// pressed and moves by the mouse's movement, so the field reports the movement as its drag, exactly as a finger
 /// would. Escape, losing the window's focus, or the look field going away (a menu or panel covers the controls)
 /// releases the cursor for the interface again.
 /// </summary>
-public sealed class CursorCapture(ICursor cursor, Func<Component, bool> isLookField)
+public sealed class CursorCapture(ICursor cursor)
 {
-    /// <summary>The game's look field, recognised by its class name so the desktop needs no compile-time tie to it.</summary>
-    public const string LookFieldClass = "FixedTouchField";
-
     private Vector2 pointer;
     private Vector2? pressAt;
     private bool releaseSeen;
 
     public bool Captured { get; private set; }
-
-    /// <summary>Recognises the game's look field, and the desktop walk room's look pad.</summary>
-    public static Func<Component, bool> GameLookField()
-    {
-        var type = typeof(Cloister.Game.GameServices).Assembly.GetTypes().FirstOrDefault(t => t.Name == LookFieldClass);
-        return type is null ? static c => c is Scenes.LookPad : c => c is Scenes.LookPad || type.IsInstanceOfType(c);
-    }
 
     /// <summary>Decides, after a frame, whether the cursor is captured from now on.</summary>
     public void AfterFrame(World world, bool windowFocused)
@@ -45,6 +35,7 @@ public sealed class CursorCapture(ICursor cursor, Func<Component, bool> isLookFi
         var hit = ui!.Raycast(input.MousePosition);
         if (hit is not null && hit != field) return;
         Captured = true;
+        input.SetCursorCaptured(true);
         cursor.Capture();
         pointer = input.MousePosition;
         if (hit is null)
@@ -81,6 +72,7 @@ public sealed class CursorCapture(ICursor cursor, Func<Component, bool> isLookFi
     private void Release(InputState input)
     {
         Captured = false;
+        input.SetCursorCaptured(false);
         pressAt = null;
         input.ReleaseMouseButton(MouseButton.Left);
         cursor.Release();
@@ -95,7 +87,7 @@ public sealed class CursorCapture(ICursor cursor, Func<Component, bool> isLookFi
             if (element.Alpha <= 0f || !element.GameObject.ActiveInHierarchy) continue;
             var components = element.GameObject.Components;
             for (int c = 0; c < components.Count; c++)
-                if (components[c] is Behaviour { IsActiveAndEnabled: true } b && isLookField(b)) return element;
+                if (components[c] is Behaviour { IsActiveAndEnabled: true } and ILookSurface) return element;
         }
         return null;
     }

@@ -6,12 +6,13 @@ using Raylib_cs;
 namespace Cloister.Desktop.Input;
 
 /// <summary>
-/// Reports the window's keyboard, mouse, typed text, touches and size to the engine's input between frames.
+/// Reports the window's keyboard, mouse, first gamepad, typed text, touches and size to the engine's input between frames.
 /// While the cursor is captured for looking, <see cref="CursorCapture"/> reports the mouse instead.
 /// </summary>
 public sealed class DesktopInput
 {
     private const int MaxTouches = 10;
+    private const int Pad = 0;
     private readonly StringBuilder typed = new();
     private readonly int[] touchIds = new int[MaxTouches];
     private int touchCount;
@@ -43,6 +44,26 @@ public sealed class DesktopInput
         }
         PollText(input);
         PollTouches(input);
+        PollGamepad(input);
+    }
+
+    /// <summary>The first gamepad, with its sticks' Y turned up and its triggers (which rest at -1) read from 0 to 1.</summary>
+    private static void PollGamepad(InputState input)
+    {
+        bool connected = Raylib.IsGamepadAvailable(Pad);
+        input.SetGamepadConnected(connected);
+        if (!connected) return;
+        foreach (var (button, raylib) in KeyMap.GamepadButtons)
+        {
+            if (Raylib.IsGamepadButtonDown(Pad, raylib)) input.PressGamepadButton(button);
+            else input.ReleaseGamepadButton(button);
+        }
+        input.SetGamepadAxis(Engine.Input.GamepadAxis.LeftX, Raylib.GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.LeftX));
+        input.SetGamepadAxis(Engine.Input.GamepadAxis.LeftY, -Raylib.GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.LeftY));
+        input.SetGamepadAxis(Engine.Input.GamepadAxis.RightX, Raylib.GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.RightX));
+        input.SetGamepadAxis(Engine.Input.GamepadAxis.RightY, -Raylib.GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.RightY));
+        input.SetGamepadAxis(Engine.Input.GamepadAxis.LeftTrigger, (Raylib.GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.LeftTrigger) + 1f) * 0.5f);
+        input.SetGamepadAxis(Engine.Input.GamepadAxis.RightTrigger, (Raylib.GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.RightTrigger) + 1f) * 0.5f);
     }
 
     private void PollText(InputState input)

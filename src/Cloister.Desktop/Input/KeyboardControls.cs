@@ -6,7 +6,8 @@ using Cloister.Engine.UI;
 namespace Cloister.Desktop.Input;
 
 /// <summary>
-/// Drives the on-screen joysticks from the keyboard (WASD or the arrow keys) every frame, before updates.
+/// Drives the on-screen joysticks of the desktop's walk room from the keyboard (WASD or the arrow keys) every
+/// frame, before updates.
 /// A joystick that is no longer shown is let go, so a held key cannot keep the player walking behind a menu.
 /// </summary>
 public sealed class KeyboardControls : IWorldSystem

@@ -11,7 +11,6 @@ namespace Cloister.Desktop.Running;
 /// </summary>
 public sealed class FrameLoop(GameSession session, SceneRenderer scene, UiRenderer ui, DesktopInput input, CursorCapture capture)
 {
-    private readonly ButtonKeys buttonKeys = new();
     private readonly FrameClock clock = new();
     private bool minimized;
 
@@ -25,7 +24,6 @@ public sealed class FrameLoop(GameSession session, SceneRenderer scene, UiRender
         input.Poll(InputState.For(world), capture);
         world.Step(FrameClock.StepFor(clock.Lap()));
         capture.AfterFrame(world, Raylib.IsWindowFocused());
-        buttonKeys.AfterFrame(world);
 
         Raylib.BeginDrawing();
         scene.Draw(world);

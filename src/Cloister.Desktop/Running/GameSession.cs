@@ -57,7 +57,6 @@ public sealed class GameSession : IDisposable
         AdvertisingGameId.Override = options.AdGameId;
         GameServices.Use(world);
 
-        KeyboardControls.For(world);
         addServices?.Invoke(world);
 
         var session = new GameSession(world, application, poller);

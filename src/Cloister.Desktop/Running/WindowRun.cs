@@ -38,7 +38,7 @@ public static class WindowRun
         {
             if (!fonts.IsTrueType) session.World.Log.Warning($"Font {FontSet.FontFile} not found; using Raylib's built-in font.");
             var loop = new FrameLoop(session, scene, new UiRenderer(sprites, fonts.Font), new DesktopInput(),
-                new CursorCapture(new RaylibCursor(), CursorCapture.GameLookField()));
+                new CursorCapture(new RaylibCursor()));
             if (options.BenchFrames is { } frames) return Bench(session, loop, scene, frames);
             return Play(options, session, loop);
         }

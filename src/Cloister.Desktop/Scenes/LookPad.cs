@@ -5,7 +5,7 @@ using Cloister.Engine.UI;
 namespace Cloister.Desktop.Scenes;
 
 /// <summary>The walk room's look area: it gathers the pointer's drag over it until the drag is taken.</summary>
-public sealed class LookPad : Behaviour, IPointerDownHandler, IPointerUpHandler, IDragHandler
+public sealed class LookPad : Behaviour, IPointerDownHandler, IPointerUpHandler, IDragHandler, ILookSurface
 {
     private Vector2 pending;
 

@@ -11,6 +11,7 @@ public sealed class AudioSource : Behaviour
 {
     private float volume = 1f;
     private bool loop;
+    private AudioBus bus;
     [RuntimeState] private int voice;
     [RuntimeState] private bool paused;
 
@@ -37,6 +38,17 @@ public sealed class AudioSource : Behaviour
         {
             loop = value;
             if (voice != 0) Backend?.SetLoop(voice, loop);
+        }
+    }
+
+    /// <summary>The group whose volume setting this source follows: effects unless it plays music.</summary>
+    public AudioBus Bus
+    {
+        get => bus;
+        set
+        {
+            bus = value;
+            if (voice != 0) Backend?.SetBus(voice, bus);
         }
     }
 
@@ -70,6 +82,7 @@ public sealed class AudioSource : Behaviour
             return;
         }
         voice = backend.Play(clip, volume, loop, 0f);
+        if (bus != AudioBus.Effects) backend.SetBus(voice, bus);
     }
 
     public void Stop()

@@ -4,6 +4,8 @@ namespace Cloister.Engine.Audio;
 public sealed class HeadlessAudioBackend : IAudioBackend
 {
     private readonly List<Voice> voices = new();
+    private readonly float[] busVolumes = [1f, 1f];
+    private float masterVolume = 1f;
     private int nextId = 1;
 
     /// <summary>Voices that exist (playing or paused).</summary>
@@ -50,6 +52,26 @@ public sealed class HeadlessAudioBackend : IAudioBackend
         if (Find(voice) is { } v) v.Loop = loop;
     }
 
+    public void SetBus(int voice, AudioBus bus)
+    {
+        if (Find(voice) is { } v) v.Bus = bus;
+    }
+
+    public void SetBusVolume(AudioBus bus, float volume) => busVolumes[(int)bus] = Math.Clamp(volume, 0f, 1f);
+
+    /// <summary>The loudness of the bus, as last set.</summary>
+    public float GetBusVolume(AudioBus bus) => busVolumes[(int)bus];
+
+    public float MasterVolume
+    {
+        get => masterVolume;
+        set => masterVolume = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>How loud the voice sounds: its own volume times its bus's times the master volume; 0 for no voice.</summary>
+    public float Loudness(int voice) =>
+        Find(voice) is { } v ? Math.Clamp(v.Volume, 0f, 1f) * busVolumes[(int)v.Bus] * masterVolume : 0f;
+
     public void Update(float deltaTime)
     {
         for (int i = voices.Count - 1; i >= 0; i--)
@@ -86,6 +108,8 @@ public sealed class HeadlessAudioBackend : IAudioBackend
         public float Volume { get; set; }
 
         public bool Loop { get; set; }
+
+        public AudioBus Bus { get; set; }
 
         public bool Paused { get; set; }
 

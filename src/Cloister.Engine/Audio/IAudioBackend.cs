@@ -25,6 +25,15 @@ public interface IAudioBackend
 
     void SetLoop(int voice, bool loop);
 
+    /// <summary>Moves the voice to <paramref name="bus"/>; voices start on <see cref="AudioBus.Effects"/>.</summary>
+    void SetBus(int voice, AudioBus bus);
+
+    /// <summary>Loudness in [0, 1] of every voice on the bus, multiplying each voice's own volume, at once.</summary>
+    void SetBusVolume(AudioBus bus, float volume);
+
+    /// <summary>Loudness in [0, 1] of everything, multiplying the bus and voice volumes, at once.</summary>
+    float MasterVolume { get; set; }
+
     /// <summary>Called once per frame with the frame's real (unscaled) duration.</summary>
     void Update(float deltaTime);
 }

@@ -7,6 +7,8 @@ internal sealed class InputFrame
 {
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
     private static readonly int MouseButtonCount = Enum.GetValues<MouseButton>().Length;
+    private static readonly int GamepadButtonCount = Enum.GetValues<GamepadButton>().Length;
+    private static readonly int GamepadAxisCount = Enum.GetValues<GamepadAxis>().Length;
 
     public readonly bool[] KeysHeld = new bool[KeyCount];
     public readonly bool[] KeysDown = new bool[KeyCount];
@@ -14,6 +16,11 @@ internal sealed class InputFrame
     public readonly bool[] MouseHeld = new bool[MouseButtonCount];
     public readonly bool[] MouseDown = new bool[MouseButtonCount];
     public readonly bool[] MouseUp = new bool[MouseButtonCount];
+    public readonly bool[] PadHeld = new bool[GamepadButtonCount];
+    public readonly bool[] PadDown = new bool[GamepadButtonCount];
+    public readonly bool[] PadUp = new bool[GamepadButtonCount];
+    public readonly float[] PadAxes = new float[GamepadAxisCount];
+    public bool PadConnected;
     public readonly List<Touch> Touches = new();
     public Vector2 MousePosition;
     public Vector2 MouseDelta;
@@ -28,6 +35,11 @@ internal sealed class InputFrame
         other.MouseHeld.CopyTo(MouseHeld, 0);
         other.MouseDown.CopyTo(MouseDown, 0);
         other.MouseUp.CopyTo(MouseUp, 0);
+        other.PadHeld.CopyTo(PadHeld, 0);
+        other.PadDown.CopyTo(PadDown, 0);
+        other.PadUp.CopyTo(PadUp, 0);
+        other.PadAxes.CopyTo(PadAxes, 0);
+        PadConnected = other.PadConnected;
         Touches.Clear();
         Touches.AddRange(other.Touches);
         MousePosition = other.MousePosition;
@@ -43,6 +55,8 @@ internal sealed class InputFrame
         Array.Clear(KeysUp);
         Array.Clear(MouseDown);
         Array.Clear(MouseUp);
+        Array.Clear(PadDown);
+        Array.Clear(PadUp);
         MouseDelta = Vector2.Zero;
         MouseWheel = 0f;
         TypedText = "";

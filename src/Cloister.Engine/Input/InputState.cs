@@ -5,7 +5,7 @@ using Cloister.Engine.Core;
 namespace Cloister.Engine.Input;
 
 /// <summary>
-/// What the player does with the keyboard, the mouse and the touch screen, frame by frame. The host (the desktop
+/// What the player does with the keyboard, the mouse, a gamepad and the touch screen, frame by frame. The host (the desktop
 /// window or a test) reports device events between frames; the world takes them over when its next frame begins,
 /// and the game reads them during that frame. Flags that say "this frame" (pressed, released, typed text, wheel,
 /// deltas, touch phases) hold through that frame and until the next one begins, so a test can check them after a
@@ -67,8 +67,32 @@ public sealed class InputState : IWorldSystem
     /// <summary>The key went down in this frame.</summary>
     public bool GetKeyDown(Key key) => current.KeysDown[(int)key];
 
+    /// <summary>Some key went down in this frame.</summary>
+    public bool AnyKeyDown => Array.IndexOf(current.KeysDown, true) >= 0;
+
     /// <summary>The key was let go in this frame.</summary>
     public bool GetKeyUp(Key key) => current.KeysUp[(int)key];
+
+    /// <summary>The host has captured the cursor for looking: the mouse is hidden and moves the view.</summary>
+    public bool CursorCaptured { get; private set; }
+
+    /// <summary>A gamepad is plugged in.</summary>
+    public bool GamepadConnected => current.PadConnected;
+
+    /// <summary>The axis's position in this frame; 0 without a gamepad.</summary>
+    public float GetGamepadAxis(GamepadAxis axis) => current.PadAxes[(int)axis];
+
+    /// <summary>The left (or right) stick as a vector, X to the right and Y up.</summary>
+    public Vector2 GetGamepadStick(bool right) => right
+        ? new Vector2(current.PadAxes[(int)GamepadAxis.RightX], current.PadAxes[(int)GamepadAxis.RightY])
+        : new Vector2(current.PadAxes[(int)GamepadAxis.LeftX], current.PadAxes[(int)GamepadAxis.LeftY]);
+
+    public bool GetGamepadButton(GamepadButton button) => current.PadHeld[(int)button];
+
+    /// <summary>The gamepad button went down in this frame.</summary>
+    public bool GetGamepadButtonDown(GamepadButton button) => current.PadDown[(int)button];
+
+    public bool GetGamepadButtonUp(GamepadButton button) => current.PadUp[(int)button];
 
     public bool GetMouseButton(MouseButton button) => current.MouseHeld[(int)button];
 
@@ -125,6 +149,37 @@ public sealed class InputState : IWorldSystem
     {
         if (incoming.MouseHeld[(int)button]) incoming.MouseUp[(int)button] = true;
         incoming.MouseHeld[(int)button] = false;
+    }
+
+    /// <summary>Takes effect at once: the game asks it to tell whether Escape frees the cursor or is meant for the game.</summary>
+    public void SetCursorCaptured(bool captured) => CursorCaptured = captured;
+
+    /// <summary>Plugs a gamepad in or out; unplugging lets go of its buttons and centres its axes.</summary>
+    public void SetGamepadConnected(bool connected)
+    {
+        incoming.PadConnected = connected;
+        if (connected) return;
+        for (int b = 0; b < incoming.PadHeld.Length; b++) ReleaseGamepadButton((GamepadButton)b);
+        Array.Clear(incoming.PadAxes);
+    }
+
+    /// <summary>Sets an axis, clamped to its range (sticks -1..1, triggers 0..1).</summary>
+    public void SetGamepadAxis(GamepadAxis axis, float value)
+    {
+        float min = axis is GamepadAxis.LeftTrigger or GamepadAxis.RightTrigger ? 0f : -1f;
+        incoming.PadAxes[(int)axis] = float.IsFinite(value) ? Math.Clamp(value, min, 1f) : 0f;
+    }
+
+    public void PressGamepadButton(GamepadButton button)
+    {
+        if (!incoming.PadHeld[(int)button]) incoming.PadDown[(int)button] = true;
+        incoming.PadHeld[(int)button] = true;
+    }
+
+    public void ReleaseGamepadButton(GamepadButton button)
+    {
+        if (incoming.PadHeld[(int)button]) incoming.PadUp[(int)button] = true;
+        incoming.PadHeld[(int)button] = false;
     }
 
     public void ScrollWheel(float amount) => incoming.MouseWheel += amount;

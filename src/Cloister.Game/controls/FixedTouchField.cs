@@ -9,7 +9,7 @@ namespace Cloister.Game.Controls;
 /// A screen area that turns a drag into a per-frame look delta in screen pixels. The pressing pointer's identifier
 /// indexes this frame's list of touches; the mouse, or an index past the end of the list, reads the mouse position.
 /// </summary>
-public class FixedTouchField : Behaviour, IPointerDownHandler, IPointerUpHandler
+public class FixedTouchField : Behaviour, IPointerDownHandler, IPointerUpHandler, ILookSurface
 {
     /// <summary>Pointer movement since the previous frame; zero while not pressed.</summary>
     public Vector2 TouchDist;

@@ -2,6 +2,7 @@ using Cloister.Engine.Core;
 using Cloister.Engine.Platform;
 using Cloister.Engine.Rendering;
 using Cloister.Engine.UI;
+using Cloister.Game.Controls;
 using Cloister.Game.Events;
 using Cloister.Game.Interaction;
 
@@ -112,7 +113,7 @@ public sealed partial class GameManager : Behaviour
         if (mode == 0) KeepboxManager.Write(PrefKeys.Trails, 1);
         if (mode == 1) Required(trailBtn, nameof(trailBtn)).SetActive(true);
         Init();
-        StartRoutine(writing("Tap to find a path"));
+        StartRoutine(writing(PlayerDevice.Word("Tap to find a path")));
         if (KeepboxManager.Read(PrefKeys.Trails) == 1 && (mode == 0 || mode == 1)) GrantTrail(mode);
         Log.Info("Trails" + KeepboxManager.Read(PrefKeys.Trails));
     }

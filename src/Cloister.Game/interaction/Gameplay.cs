@@ -10,7 +10,8 @@ internal static class Gameplay
         GameManager.instance.OrNone() ?? throw new InvalidOperationException("There is no gameplay controller in the scene.");
 
     /// <summary>The one-line hint shown to the player.</summary>
-    public static void Hint(string text) => Required(Controller.infoText, nameof(GameManager.infoText), Controller).Text = text;
+    public static void Hint(string text) =>
+        Required(Controller.infoText, nameof(GameManager.infoText), Controller).Text = Controls.PlayerDevice.Word(text);
 
     public static T Required<T>(T? reference, string name, Component owner) where T : class =>
         reference ?? throw new InvalidOperationException($"{name} is not set for {owner.GetType().Name} on {owner.GameObject.Path}.");

@@ -46,8 +46,8 @@ public class GameManagerStartTests
         var rig = new GameplayRig(game).Start();
         rig.FootPrintText.Text = "old";
         game.Host.StepUntil(() => rig.FootPrintText.Text != "old");
-        int frames = game.Host.StepUntil(() => rig.FootPrintText.Text == "Tap to find a path");
-        Assert.Equal(18 - 1, frames);
+        int frames = game.Host.StepUntil(() => rig.FootPrintText.Text == "Click to find a path");
+        Assert.Equal(20 - 1, frames);
         game.RunFor(4.9);
         Assert.True(rig.FootPrintText.GameObject.ActiveSelf);
         game.RunFor(0.2);
@@ -65,7 +65,7 @@ public class GameManagerStartTests
         game.Step(4 * 1990);
         Assert.Equal("", rig.FootPrintText.Text);
         game.Step(4 * 20);
-        Assert.StartsWith("T", rig.FootPrintText.Text);
+        Assert.StartsWith("C", rig.FootPrintText.Text);
 
         game.Network.Reachable = true;
         game.Step();

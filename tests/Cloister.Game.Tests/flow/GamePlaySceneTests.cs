@@ -29,7 +29,7 @@ public class GamePlaySceneTests
         Assert.Empty(game.World.Log.Errors);
         Assert.True(Controller.Trails[0].ActiveSelf);
         Assert.True(Find("/Activities/Activity00").ActiveSelf);
-        Assert.Equal("Tap to find a path", Controller.FootPrintText!.Text);
+        Assert.Equal("Click to find a path", Controller.FootPrintText!.Text);
         Assert.Equal("bannerPlacement", game.Ads.BannerShown);
         Assert.Same(Find("/Activities/Activity00/Spawn").Transform, Controller.Player!.Transform.Parent);
         Assert.InRange(Controller.Player.Transform.Position.Y, 0f, 1.5f);
