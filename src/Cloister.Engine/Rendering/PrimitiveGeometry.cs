@@ -13,7 +13,8 @@ public static class PrimitiveGeometry
         PrimitiveMesh.Box => Box(),
         PrimitiveMesh.Sphere => RoundBody(halfStraight: 0f),
         PrimitiveMesh.Capsule => RoundBody(halfStraight: 0.5f),
-        PrimitiveMesh.Cylinder => Cylinder(),
+        PrimitiveMesh.Cylinder => Cylinder(topRadius: 0.5f),
+        PrimitiveMesh.Frustum => Cylinder(topRadius: 0.25f),
         PrimitiveMesh.Plane => Flat(Vector3.UnitX * 10f, Vector3.UnitZ * 10f, Vector3.UnitY),
         PrimitiveMesh.Quad => Flat(Vector3.UnitX, Vector3.UnitY, -Vector3.UnitZ),
         _ => throw new ArgumentOutOfRangeException(nameof(mesh), mesh, null),
@@ -79,16 +80,19 @@ public static class PrimitiveGeometry
         return first;
     }
 
-    private static MeshData Cylinder()
+    /// <summary>Height 2 and bottom radius 0.5; the sides lean in when <paramref name="topRadius"/> is smaller.</summary>
+    private static MeshData Cylinder(float topRadius)
     {
+        const float bottomRadius = 0.5f;
         var b = new MeshBuilder();
         int side = -1;
         for (int s = 0; s <= Segments; s++)
         {
             float phi = MathF.Tau * s / Segments;
-            var n = new Vector3(MathF.Cos(phi), 0f, MathF.Sin(phi));
-            int top = b.Vertex(n * 0.5f + Vector3.UnitY, n);
-            b.Vertex(n * 0.5f - Vector3.UnitY, n);
+            var ring = new Vector3(MathF.Cos(phi), 0f, MathF.Sin(phi));
+            var n = ring + Vector3.UnitY * ((bottomRadius - topRadius) / 2f);
+            int top = b.Vertex(ring * topRadius + Vector3.UnitY, n);
+            b.Vertex(ring * bottomRadius - Vector3.UnitY, n);
             if (side < 0) side = top;
         }
         for (int s = 0; s < Segments; s++)
@@ -96,12 +100,13 @@ public static class PrimitiveGeometry
         for (int sign = -1; sign <= 1; sign += 2)
         {
             var n = Vector3.UnitY * sign;
+            float r = sign > 0 ? topRadius : bottomRadius;
             int centre = b.Vertex(n, n);
             for (int s = 0; s < Segments; s++)
             {
                 float a0 = MathF.Tau * s / Segments, a1 = MathF.Tau * (s + 1) / Segments;
-                b.Triangle(centre, b.Vertex(new Vector3(MathF.Cos(a0) * 0.5f, sign, MathF.Sin(a0) * 0.5f), n),
-                    b.Vertex(new Vector3(MathF.Cos(a1) * 0.5f, sign, MathF.Sin(a1) * 0.5f), n));
+                b.Triangle(centre, b.Vertex(new Vector3(MathF.Cos(a0) * r, sign, MathF.Sin(a0) * r), n),
+                    b.Vertex(new Vector3(MathF.Cos(a1) * r, sign, MathF.Sin(a1) * r), n));
             }
         }
         return b.Build();

@@ -20,4 +20,7 @@ public enum PrimitiveMesh
 
     /// <summary>A 1 × 1 square in the XY plane facing back (−Z), toward a camera that looks along +Z.</summary>
     Quad,
+
+    /// <summary>A cylinder along Y of height 2, centred, narrowing from diameter 1 at the bottom to 0.5 at the top: a habit, a shade, a sleeve.</summary>
+    Frustum,
 }

@@ -10,6 +10,7 @@ public class PrimitiveGeometryTests
         { PrimitiveMesh.Box, new(-0.5f, -0.5f, -0.5f), new(0.5f, 0.5f, 0.5f) },
         { PrimitiveMesh.Sphere, new(-0.5f, -0.5f, -0.5f), new(0.5f, 0.5f, 0.5f) },
         { PrimitiveMesh.Cylinder, new(-0.5f, -1f, -0.5f), new(0.5f, 1f, 0.5f) },
+        { PrimitiveMesh.Frustum, new(-0.5f, -1f, -0.5f), new(0.5f, 1f, 0.5f) },
         { PrimitiveMesh.Capsule, new(-0.5f, -1f, -0.5f), new(0.5f, 1f, 0.5f) },
         { PrimitiveMesh.Plane, new(-5f, 0f, -5f), new(5f, 0f, 5f) },
         { PrimitiveMesh.Quad, new(-0.5f, -0.5f, 0f), new(0.5f, 0.5f, 0f) },
