@@ -50,8 +50,9 @@ public sealed class NunGait : Behaviour
 
     protected override void Start()
     {
-        animator = GetComponentInParent<Animator>();
         sight = GetComponentInParent<EnemySightNew>();
+        // Only the Nun's own animator carries her flags; a stand-in's animator merely moves it.
+        animator = sight?.GetComponent<Animator>();
     }
 
     protected override void LateUpdate()
@@ -127,7 +128,7 @@ public sealed class NunGait : Behaviour
         if (arm is null) return;
         float free = 1f - attack;
         float pitch = (12f * swing * walk + (-55f + 15f * swing) * run - 22f * investigate) * free;
-        float spread = (6f * run + 10f * investigate) * free * side;
+        float spread = (4f + 6f * run + 10f * investigate) * free * side;
         arm.LocalRotation = Rotation.Euler(pitch * live, 0f, spread * live);
     }
 }
