@@ -1,3 +1,4 @@
+using Cloister.Engine.Audio;
 using Cloister.Engine.Core;
 using Cloister.Engine.Physics;
 using Cloister.Engine.Scenes;
@@ -7,6 +8,7 @@ using Cloister.Game.Controls;
 using Cloister.Game.Events;
 using Cloister.Game.Flow;
 using Cloister.Game.Menus;
+using Cloister.Game.Sound;
 
 namespace Cloister.Game;
 
@@ -38,6 +40,7 @@ public static class GameServices
         world = gameWorld;
         GameLayers.Register(PhysicsWorld.For(gameWorld).Settings);
         SceneManager.For(gameWorld).Options.LayerResolver = GameLayers.Resolve;
+        GameSounds.Register(AudioClipLibrary.For(gameWorld));
         GameManager.instance = null;
         SaveManager.Forget();
         ActivityManager.Forget();

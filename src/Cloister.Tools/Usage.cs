@@ -18,6 +18,8 @@ internal static class Usage
               textures [dir] [--sheet FILE]
                   Paints every surface and decal texture from noise and writes them as PNG files (default
                   content-dir/textures); --sheet also writes a preview of them all on one picture.
+              sounds OUT-DIR
+                  Writes every sound of the game, made in code, to OUT-DIR as 16-bit WAV files.
             content-dir defaults to ./content, or the content folder of the repository this runs in.
             """);
         return exitCode;

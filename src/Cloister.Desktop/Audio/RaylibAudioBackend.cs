@@ -91,6 +91,13 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
     }
 
+    /// <summary>Raylib's pan runs from 1 (left) through 0.5 (centre) to 0 (right).</summary>
+    public void SetPan(int voice, float pan)
+    {
+        books.SetPan(voice, pan);
+        if (playing.TryGetValue(voice, out var v)) Raylib.SetSoundPan(v.Alias, 0.5f - 0.5f * Math.Clamp(pan, -1f, 1f));
+    }
+
     public void SetLoop(int voice, bool loop)
     {
         books.SetLoop(voice, loop);

@@ -86,7 +86,7 @@ public static class TestRoom
         particles.Gravity = 0.3f;
 
         var music = world.CreateObject("Music").AddComponent<AudioSource>();
-        music.ClipName = GeneratedClips.MenuMusic;
+        music.ClipName = "menu-music";
         music.Loop = true;
         music.Volume = 0.4f;
         music.PlayOnAwake = true;

@@ -11,6 +11,9 @@ public sealed class HeadlessAudioBackend : IAudioBackend
     /// <summary>Voices that exist (playing or paused).</summary>
     public int VoiceCount => voices.Count;
 
+    /// <summary>The voice started last that still exists; 0 when there is none.</summary>
+    public int NewestVoice => voices.Count > 0 ? voices[^1].Id : 0;
+
     /// <summary>Every clip started, by name, in order; for tests and bots that check what was heard.</summary>
     public List<string> Started { get; } = new();
 
@@ -72,6 +75,17 @@ public sealed class HeadlessAudioBackend : IAudioBackend
     public float Loudness(int voice) =>
         Find(voice) is { } v ? Math.Clamp(v.Volume, 0f, 1f) * busVolumes[(int)v.Bus] * masterVolume : 0f;
 
+    public void SetPan(int voice, float pan)
+    {
+        if (Find(voice) is { } v) v.Pan = Math.Clamp(pan, -1f, 1f);
+    }
+
+    /// <summary>The voice's volume as last set; 0 for a voice that no longer exists.</summary>
+    public float GetVolume(int voice) => Find(voice)?.Volume ?? 0f;
+
+    /// <summary>The voice's pan as last set; 0 for a voice that no longer exists.</summary>
+    public float GetPan(int voice) => Find(voice)?.Pan ?? 0f;
+
     public void Update(float deltaTime)
     {
         for (int i = voices.Count - 1; i >= 0; i--)
@@ -110,6 +124,8 @@ public sealed class HeadlessAudioBackend : IAudioBackend
         public bool Loop { get; set; }
 
         public AudioBus Bus { get; set; }
+
+        public float Pan { get; set; }
 
         public bool Paused { get; set; }
 

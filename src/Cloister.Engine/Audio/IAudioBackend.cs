@@ -34,6 +34,9 @@ public interface IAudioBackend
     /// <summary>Loudness in [0, 1] of everything, multiplying the bus and voice volumes, at once.</summary>
     float MasterVolume { get; set; }
 
+    /// <summary>Balance between the ears: -1 only the left, 0 both alike, 1 only the right. Voices start at 0.</summary>
+    void SetPan(int voice, float pan);
+
     /// <summary>Called once per frame with the frame's real (unscaled) duration.</summary>
     void Update(float deltaTime);
 }

@@ -76,8 +76,9 @@ public class AudioSourceTests
         var host = new HeadlessHost(frameTime: 0.1f);
         var obj = new GameObject("Menu");
         obj.SetActive(false);
+        AudioClipLibrary.For(host.World).Register(new AudioClip("drone", 1000, new float[8000]));
         var music = obj.AddComponent<AudioSource>();
-        music.ClipName = GeneratedClips.MenuMusic;
+        music.ClipName = "drone";
         music.PlayOnAwake = true;
         music.Loop = true;
         host.World.Attach(obj);
@@ -87,13 +88,15 @@ public class AudioSourceTests
         host.Step(100);
 
         Assert.True(music.IsPlaying);
-        Assert.Equal(GeneratedClips.MenuMusic, music.Clip!.Name);
+        Assert.Equal("drone", music.Clip!.Name);
     }
 
     [Fact]
     public void A_clip_named_in_scene_data_is_found_in_the_library_and_an_unknown_name_plays_nothing()
     {
         var host = new HeadlessHost(frameTime: 0.1f);
+        int made = 0;
+        AudioClipLibrary.For(host.World).Register("hit", () => { made++; return new AudioClip("hit", 1000, new float[300]); });
         var hit = host.World.CreateObject("Player").AddComponent<AudioSource>();
         hit.ClipName = "hit";
         var odd = host.World.CreateObject("Odd").AddComponent<AudioSource>();
@@ -104,6 +107,7 @@ public class AudioSourceTests
 
         Assert.True(hit.IsPlaying);
         Assert.Same(AudioClipLibrary.For(host.World).Find("hit"), hit.Clip);
+        Assert.Equal(1, made);
         Assert.False(odd.IsPlaying);
         Assert.Contains(host.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("\"thunder\""));
         Assert.Equal(new[] { "hit" }, ((HeadlessAudioBackend)host.World.Services.Get<IAudioBackend>()).Started);

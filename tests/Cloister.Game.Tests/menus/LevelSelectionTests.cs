@@ -1,4 +1,5 @@
 using Cloister.Engine.Audio;
+using Cloister.Game.Sound;
 using Cloister.Engine.Core;
 using Cloister.Engine.UI;
 using Cloister.Game.Menus;
@@ -20,7 +21,7 @@ public class LevelSelectionTests
     {
         var screen = game.Add<LevelSelection>("Levels", s =>
         {
-            s.GameObject.AddComponent<AudioSource>().ClipName = GeneratedClips.MenuMusic;
+            s.GameObject.AddComponent<AudioSource>().ClipName = GameSounds.MenuMusic;
             var view = game.Object("Scroll");
             s.LevelPanels = view.AddComponent<ScrollView>();
             s.Mode1 = Panel("Normal", view, buttonsPerPanel, active: false);
