@@ -165,6 +165,8 @@ internal sealed class ValueConverter(ScenePreparation scene)
             scene.Report(ctx, $"expected an object ({type.Name}), got {SceneJson.Describe(json)}");
             return false;
         }
+        if (json.TryGetProperty("template", out var template) && BindableMember.Find(type, "template") is null)
+            return TryDataTemplate(json, template, type, ctx, fill, out value);
         var concrete = type;
         bool named = json.TryGetProperty("type", out var typeName) && BindableMember.Find(type, "type") is null;
         if (type.IsAbstract || type.IsInterface || named)
@@ -196,6 +198,38 @@ internal sealed class ValueConverter(ScenePreparation scene)
             BindMember(instance, property.Name, property.Value, ctx.For($"{ctx.Member}.{property.Name}"));
         }
         value = instance;
+        return true;
+    }
+
+    /// <summary>
+    /// { "template": "name", "set": { "Member": value } }: the data in that template file, with the given members
+    /// replaced. Paths in the template start at the object that holds the field, as if written there.
+    /// </summary>
+    private bool TryDataTemplate(JsonElement json, JsonElement template, Type type, BindContext ctx, object? fill, out object? value)
+    {
+        value = null;
+        foreach (var property in json.EnumerateObject())
+            if (property.Name is not ("template" or "set")) scene.Report(ctx, $"unknown key '{property.Name}' beside a template (expected template, set)");
+        if (template.ValueKind != JsonValueKind.String)
+        {
+            scene.Report(ctx, $"template: expected a template name, got {SceneJson.Describe(template)}");
+            return false;
+        }
+        var name = template.GetString()!;
+        if (!scene.TryTemplate(name, out var root, out var file, out bool known))
+        {
+            if (!known) scene.Report(ctx, $"unknown template '{name}'");
+            return false;
+        }
+        if (!TryData(root, type, ctx with { File = file }, fill, out value)) return false;
+        if (!json.TryGetProperty("set", out var set)) return true;
+        if (set.ValueKind != JsonValueKind.Object)
+        {
+            scene.Report(ctx, $"set: expected an object of \"Member\": value, got {SceneJson.Describe(set)}");
+            return true;
+        }
+        foreach (var property in set.EnumerateObject())
+            BindMember(value!, property.Name, property.Value, ctx.For($"{ctx.Member}.{property.Name}"));
         return true;
     }
 

@@ -51,6 +51,8 @@ public class SceneFileErrorTests
         { """{ "name": "A", "children": [ { "name": "D", "along": [], "spacing": 1 } ] }""", "test.json", "/A", "along: give at least one point" },
         { """{ "name": "A", "children": [ { "name": "D", "along": [[0, 0, 0]], "spacing": 1, "position": [1, 0, 0] } ] }""", "test.json", "/A", "position: a copy's position comes from along" },
         { """{ "name": "D", "along": [[0, 0, 0]], "spacing": 1 }""", "test.json", "/D", "copies along a line are placed under a parent" },
+        { """{ "name": "A", "components": [ { "type": "FixtureDoor", "track": { "template": "nothing" } } ] }""", "test.json", "/A", "FixtureDoor.track: unknown template 'nothing'" },
+        { """{ "name": "A", "components": [ { "type": "FixtureDoor", "track": { "template": "bad-inside", "name": "x" } } ] }""", "test.json", "/A", "unknown key 'name' beside a template (expected template, set)" },
     };
 
     [Theory]

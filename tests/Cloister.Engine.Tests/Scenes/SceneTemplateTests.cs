@@ -15,6 +15,7 @@ public class SceneTemplateTests
                 { "name": "Hinge", "components": [ { "type": "FixtureKey", "id": 3 } ] } ] }
             """),
         ("dot", """{ "name": "Dot", "components": [ { "type": "FixtureKey", "id": 9 } ] }"""),
+        ("walk", """{ "name": "walk", "steps": [ { "time": 1, "target": "Hinge" }, { "time": 2 } ] }"""),
     };
 
     [Fact]
@@ -47,6 +48,23 @@ public class SceneTemplateTests
         var plain = host.World.Get("/Level/Door").GetComponent<FixtureDoor>()!;
         Assert.Equal((FixtureSide.right, true), (plain.door_sides, plain.Enabled));
         Assert.Equal(3, host.World.Get("/Level/Door/Hinge").GetComponent<FixtureKey>()!.id);
+    }
+
+    [Fact]
+    public void A_data_template_fills_a_field_with_its_members_replaced_by_set_and_its_paths_start_at_each_holder()
+    {
+        var (host, scenes) = Load(Scene("""
+            { "name": "A", "components": [ { "type": "FixtureDoor", "track": { "template": "walk" } } ], "children": [ { "name": "Hinge" } ] },
+            { "name": "B", "components": [ { "type": "FixtureDoor", "track": { "template": "walk", "set": { "name": "run" } } } ],
+              "children": [ { "name": "Hinge" } ] }
+            """), Templates);
+        Assert.Empty(scenes.LastDiagnostics);
+        var (a, b) = (host.World.Get("/A").GetComponent<FixtureDoor>()!.track, host.World.Get("/B").GetComponent<FixtureDoor>()!.track);
+        Assert.Equal(("walk", "run"), (a.name, b.name));
+        Assert.NotSame(a.steps, b.steps);
+        Assert.Equal(new[] { 1f, 2f }, b.steps.Select(s => s.time));
+        Assert.Same(host.World.Get("/A/Hinge"), a.steps[0].target);
+        Assert.Same(host.World.Get("/B/Hinge"), b.steps[0].target);
     }
 
     [Fact]
