@@ -5,6 +5,7 @@ using Cloister.Engine.Core;
 using Cloister.Engine.Platform;
 using Cloister.Game;
 using Cloister.Game.Ads;
+using Cloister.Game.Flow;
 
 namespace Cloister.Desktop.Running;
 
@@ -12,12 +13,14 @@ namespace Cloister.Desktop.Running;
 public sealed class GameSession : IDisposable
 {
     private readonly IDisposable? reachabilityPoller;
+    private readonly FilePreferenceStore prefs;
 
-    private GameSession(World world, DesktopApplication application, IDisposable? poller)
+    private GameSession(World world, DesktopApplication application, IDisposable? poller, FilePreferenceStore prefs)
     {
         World = world;
         Application = application;
         reachabilityPoller = poller;
+        this.prefs = prefs;
     }
 
     /// <summary>The content folder copied beside the executable (scenes, templates, sprites, fonts).</summary>
@@ -47,7 +50,9 @@ public sealed class GameSession : IDisposable
         {
             return (null, e.Message);
         }
-        world.Services.Register<IPreferenceStore>(new FilePreferenceStore(prefsPath, world.Log));
+        var prefs = new FilePreferenceStore(prefsPath, world.Log, schema: PrefKeys.Schema);
+        world.Services.Register<IPreferenceStore>(prefs);
+        world.Services.Register(prefs.Notices);
 
         OsNetworkReachability? poller = options.Online is null ? new OsNetworkReachability() : null;
         world.Services.Register<INetworkReachability>(poller ?? (INetworkReachability)new FixedReachability(options.Online!.Value));
@@ -59,7 +64,7 @@ public sealed class GameSession : IDisposable
 
         addServices?.Invoke(world);
 
-        var session = new GameSession(world, application, poller);
+        var session = new GameSession(world, application, poller, prefs);
         if (DesktopScenes.Load(world, ContentDirectory, options.Scene) is { } error)
         {
             session.Dispose();
@@ -68,5 +73,10 @@ public sealed class GameSession : IDisposable
         return (session, null);
     }
 
-    public void Dispose() => reachabilityPoller?.Dispose();
+    /// <summary>Stops polling the network, saves what could not be saved yet and lets go of the preferences file.</summary>
+    public void Dispose()
+    {
+        reachabilityPoller?.Dispose();
+        prefs.Dispose();
+    }
 }

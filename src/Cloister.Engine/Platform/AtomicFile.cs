@@ -1,20 +1,26 @@
+using System.Security.Cryptography;
+
 namespace Cloister.Engine.Platform;
 
 /// <summary>Replaces a file so that a crash at any moment leaves either the old or the new contents.</summary>
 internal static class AtomicFile
 {
-    /// <summary>The temporary file that holds the new contents until they replace the target.</summary>
-    public static string TemporaryPathFor(string path) => path + ".tmp";
+    private const string TemporarySuffix = ".tmp";
 
-    /// <summary>Writes the contents beside the target, flushes them to the disk, then renames them over the target.</summary>
+    /// <summary>
+    /// Writes the contents to a new file of a fresh name beside the target, flushes them to the disk, then renames
+    /// them over the target. The temporary file is created exclusively, so nothing planted at its name is followed.
+    /// </summary>
+    /// <exception cref="UnauthorizedAccessException">The target is marked read-only: it is left as it is.</exception>
     public static void Replace(string path, ReadOnlySpan<byte> contents)
     {
+        if (IsMarkedReadOnly(path)) throw new UnauthorizedAccessException($"{path} is read-only");
         var directory = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
-        var temporary = TemporaryPathFor(path);
+        var temporary = $"{path}.{Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(6))}{TemporarySuffix}";
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 stream.Write(contents);
                 stream.Flush(flushToDisk: true);
@@ -26,6 +32,30 @@ internal static class AtomicFile
             DeleteQuietly(temporary);
             throw;
         }
+    }
+
+    /// <summary>Removes the temporary files that writes interrupted by a crash left beside the target.</summary>
+    public static void DeleteLeftovers(string path)
+    {
+        var directory = Path.GetDirectoryName(path);
+        if (string.IsNullOrEmpty(directory) || !Directory.Exists(directory)) return;
+        try
+        {
+            foreach (var leftover in Directory.EnumerateFiles(directory, Path.GetFileName(path) + ".*" + TemporarySuffix))
+            {
+                DeleteQuietly(leftover);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    private static bool IsMarkedReadOnly(string path)
+    {
+        if (!File.Exists(path)) return false;
+        if (OperatingSystem.IsWindows()) return File.GetAttributes(path).HasFlag(FileAttributes.ReadOnly);
+        return (File.GetUnixFileMode(path) & UnixFileMode.UserWrite) == 0;
     }
 
     // Cleanup after a failed write: the failure that matters is the one already on its way to the caller.

@@ -25,7 +25,7 @@ public sealed class InterruptedWriteTests : IDisposable
             lastConfirmed = RunWriterAndKillIt(path);
 
             var log = new DebugLog();
-            var store = new FilePreferenceStore(path, log);
+            using var store = new FilePreferenceStore(path, log);
 
             Assert.Empty(log.Entries);
             Assert.InRange(store.GetInt(WriterKeys.Counter), lastConfirmed, int.MaxValue);
