@@ -14,6 +14,8 @@ public sealed class RenderScene
     private readonly List<SpriteRenderer> spriteRenderers = new();
     private readonly List<ParticleSystem> particleSystems = new();
     private readonly List<TextMesh> textMeshes = new();
+    private readonly List<Decal> decals = new();
+    private readonly List<BlobShadow> blobShadows = new();
     private readonly List<RenderSettings> settings = new();
     private readonly RenderSettings defaults = new();
 
@@ -39,6 +41,10 @@ public sealed class RenderScene
 
     public IReadOnlyList<TextMesh> TextMeshes => textMeshes;
 
+    public IReadOnlyList<Decal> Decals => decals;
+
+    public IReadOnlyList<BlobShadow> BlobShadows => blobShadows;
+
     /// <summary>The most recently enabled render settings of the scene, or neutral defaults when it has none.</summary>
     public RenderSettings Settings => settings.Count > 0 ? settings[^1] : defaults;
 
@@ -58,6 +64,8 @@ public sealed class RenderScene
             case SpriteRenderer renderer: spriteRenderers.Add(renderer); break;
             case ParticleSystem system: particleSystems.Add(system); break;
             case TextMesh text: textMeshes.Add(text); break;
+            case Decal decal: decals.Add(decal); break;
+            case BlobShadow shadow: blobShadows.Add(shadow); break;
             case RenderSettings s: settings.Add(s); break;
         }
     }
@@ -74,6 +82,8 @@ public sealed class RenderScene
             case SpriteRenderer renderer: spriteRenderers.Remove(renderer); break;
             case ParticleSystem system: particleSystems.Remove(system); break;
             case TextMesh text: textMeshes.Remove(text); break;
+            case Decal decal: decals.Remove(decal); break;
+            case BlobShadow shadow: blobShadows.Remove(shadow); break;
             case RenderSettings s: settings.Remove(s); break;
         }
     }

@@ -48,15 +48,21 @@ public class RenderSceneTests
         var wall = world.CreateObject("Wall", room.Transform).AddComponent<MeshRenderer>();
         var dot = world.CreateObject("Dot", room.Transform).AddComponent<SpriteRenderer>();
         var sign = world.CreateObject("Sign", room.Transform).AddComponent<TextMesh>();
+        var stain = world.CreateObject("Stain", room.Transform).AddComponent<Decal>();
+        var shadow = world.CreateObject("Shadow", room.Transform).AddComponent<BlobShadow>();
         var scene = RenderScene.For(world);
 
         Assert.Equal([lamp], scene.Lights);
         Assert.Equal([wall], scene.MeshRenderers);
         Assert.Equal([dot], scene.SpriteRenderers);
         Assert.Equal([sign], scene.TextMeshes);
+        Assert.Equal([stain], scene.Decals);
+        Assert.Equal([shadow], scene.BlobShadows);
 
         room.SetActive(false);
         Assert.Empty(scene.Lights);
+        Assert.Empty(scene.Decals);
+        Assert.Empty(scene.BlobShadows);
         Assert.Empty(scene.MeshRenderers);
         room.SetActive(true);
         wall.Enabled = false;
