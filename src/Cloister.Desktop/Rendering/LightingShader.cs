@@ -5,20 +5,26 @@ using Light = Cloister.Engine.Rendering.Light;
 
 namespace Cloister.Desktop.Rendering;
 
-/// <summary>The lit material's shader and its per-frame uniforms: the nearest lights, ambient light and fog.</summary>
+/// <summary>
+/// One lit shader and its uniforms: ambient light and fog per frame, the texture repeat per draw, and up to eight
+/// lights, either those nearest the eye or those that reach a given box.
+/// </summary>
 public sealed class LightingShader : IDisposable
 {
     private const int MaxLights = LightingShaderSource.MaxLights;
-    private readonly int ambientLoc, viewPosLoc, fogLoc, countLoc, posRangeLoc, dirConeLoc, colorKindLoc;
+    private readonly int ambientLoc, viewPosLoc, fogLoc, countLoc, posRangeLoc, dirConeLoc, colorKindLoc, textureScaleLoc;
     private readonly Vector4[] posRange = new Vector4[MaxLights];
     private readonly Vector4[] dirCone = new Vector4[MaxLights];
     private readonly Vector4[] colorKind = new Vector4[MaxLights];
+    private readonly int[] picked = new int[MaxLights];
     private float[] keys = new float[16];
     private int[] order = new int[16];
+    private int candidates;
+    private float textureScale = float.NaN;
 
-    public LightingShader()
+    public LightingShader(string vertex, string fragment)
     {
-        Shader = Raylib.LoadShaderFromMemory(LightingShaderSource.Vertex, LightingShaderSource.Fragment);
+        Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         ambientLoc = Raylib.GetShaderLocation(Shader, "ambient");
         viewPosLoc = Raylib.GetShaderLocation(Shader, "viewPos");
         fogLoc = Raylib.GetShaderLocation(Shader, "fog");
@@ -26,6 +32,7 @@ public sealed class LightingShader : IDisposable
         posRangeLoc = Raylib.GetShaderLocation(Shader, "lightPosRange");
         dirConeLoc = Raylib.GetShaderLocation(Shader, "lightDirCone");
         colorKindLoc = Raylib.GetShaderLocation(Shader, "lightColorKind");
+        textureScaleLoc = Raylib.GetShaderLocation(Shader, "textureScale");
     }
 
     public Shader Shader { get; }
@@ -33,11 +40,15 @@ public sealed class LightingShader : IDisposable
     /// <summary>True when the GPU compiled the shader (otherwise Raylib falls back to its default one).</summary>
     public bool IsValid => Raylib.IsShaderValid(Shader) && posRangeLoc >= 0;
 
-    /// <summary>Sets ambient, fog and up to eight lights: directional ones first, then those whose reach comes nearest the eye.</summary>
+    /// <summary>
+    /// Sets ambient and fog, ranks the lights (directional ones first, then those whose reach comes nearest the eye)
+    /// and uses the first eight.
+    /// </summary>
     public void Apply(RenderScene scene, Vector3 eye)
     {
         var settings = scene.Settings;
-        Raylib.SetShaderValue(Shader, ambientLoc, ToVector3(settings.AmbientColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, ambientLoc, new Vector3(settings.AmbientColor.R, settings.AmbientColor.G, settings.AmbientColor.B),
+            ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, viewPosLoc, RaylibSpace.Point(eye), ShaderUniformDataType.Vec3);
         var fog = settings.FogEnabled
             ? new Vector4(settings.FogColor.R, settings.FogColor.G, settings.FogColor.B, MathF.Max(0f, settings.FogDensity))
@@ -45,7 +56,7 @@ public sealed class LightingShader : IDisposable
         Raylib.SetShaderValue(Shader, fogLoc, fog, ShaderUniformDataType.Vec4);
 
         var lights = scene.Lights;
-        int candidates = 0;
+        candidates = 0;
         if (keys.Length < lights.Count)
         {
             keys = new float[lights.Count * 2];
@@ -59,8 +70,49 @@ public sealed class LightingShader : IDisposable
             order[candidates++] = i;
         }
         Array.Sort(keys, order, 0, candidates);
+        UseNearestEye(scene);
+    }
+
+    /// <summary>Uses the eight lights ranked first by <see cref="Apply"/>.</summary>
+    public void UseNearestEye(RenderScene scene)
+    {
         int used = Math.Min(candidates, MaxLights);
-        for (int k = 0; k < used; k++) Pack(k, lights[order[k]]);
+        for (int k = 0; k < used; k++) picked[k] = order[k];
+        Upload(scene, used);
+    }
+
+    /// <summary>Uses the best-ranked lights whose reach touches a box given in Raylib's axes.</summary>
+    public void UseReaching(RenderScene scene, Vector3 min, Vector3 max)
+    {
+        var lights = scene.Lights;
+        int used = 0;
+        for (int k = 0; k < candidates && used < MaxLights; k++)
+        {
+            var l = lights[order[k]];
+            if (l.Type != LightType.Directional)
+            {
+                var p = RaylibSpace.Point(l.Transform.Position);
+                var nearest = Vector3.Clamp(p, min, max);
+                if (Vector3.DistanceSquared(p, nearest) >= l.Range * l.Range) continue;
+            }
+            picked[used++] = order[k];
+        }
+        Upload(scene, used);
+    }
+
+    /// <summary>Metres of surface one repeat of the texture covers.</summary>
+    public void SetTextureScale(float metres)
+    {
+        float scale = metres > 1e-4f && float.IsFinite(metres) ? metres : 1f;
+        if (scale == textureScale) return;
+        textureScale = scale;
+        Raylib.SetShaderValue(Shader, textureScaleLoc, scale, ShaderUniformDataType.Float);
+    }
+
+    private void Upload(RenderScene scene, int used)
+    {
+        var lights = scene.Lights;
+        for (int k = 0; k < used; k++) Pack(k, lights[picked[k]]);
         Raylib.SetShaderValue(Shader, countLoc, used, ShaderUniformDataType.Int);
         if (used == 0) return;
         Raylib.SetShaderValueV(Shader, posRangeLoc, posRange, ShaderUniformDataType.Vec4, used);
@@ -79,8 +131,6 @@ public sealed class LightingShader : IDisposable
         var c = light.Color;
         colorKind[slot] = new Vector4(c.R * light.Intensity, c.G * light.Intensity, c.B * light.Intensity, (float)light.Type);
     }
-
-    private static Vector3 ToVector3(Engine.Core.Color c) => new(c.R, c.G, c.B);
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }

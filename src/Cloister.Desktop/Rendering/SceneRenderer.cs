@@ -7,9 +7,10 @@ using Camera = Cloister.Engine.Rendering.Camera;
 namespace Cloister.Desktop.Rendering;
 
 /// <summary>
-/// Draws a world's 3D view from its main camera: merged static geometry, moving meshes, transparent meshes from
-/// back to front, sprites and particles as billboards, and text meshes. Everything is loaded up front or on first
-/// use; a frame allocates nothing.
+/// Draws a world's 3D view from its main camera: merged static geometry in chunks (those in view, nearest first, each
+/// lit by the lamps that reach it), moving meshes, transparent meshes from back to front, sprites and particles as
+/// billboards, and text meshes. The stored quality picks the lighting and the render scale the resolution, drawn
+/// small and scaled up. Everything is loaded up front or on first use; a frame allocates nothing.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
@@ -17,22 +18,33 @@ public sealed unsafe class SceneRenderer : IDisposable
     private const int CullBack = 1;
     private readonly PrimitiveMeshes primitives = new();
     private readonly StaticBatch statics;
-    private readonly LightingShader lighting = new();
+    private readonly LightingShader pixelLit = new(LightingShaderSource.PixelVertex, LightingShaderSource.PixelFragment);
+    private readonly LightingShader vertexLit = new(LightingShaderSource.VertexLitVertex, LightingShaderSource.VertexLitFragment);
+    private readonly LightingShader flat = new(LightingShaderSource.FlatVertex, LightingShaderSource.FlatFragment);
     private readonly SpriteTextures sprites;
+    private readonly SurfaceTextures surfaces;
     private readonly Font font;
     private readonly List<DrawRecord> drawn = new();
+    private readonly Material fallback;
     private Material material;
+    private LightingShader? active;
+    private RenderTexture2D target;
     private float[] depths = new float[64];
     private int[] translucent = new int[64];
+    private float[] chunkDepths = new float[64];
+    private int[] chunkOrder = new int[64];
+    private bool textured;
 
-    public SceneRenderer(SpriteTextures sprites, Font font, DebugLog log)
+    public SceneRenderer(SpriteTextures sprites, SurfaceTextures surfaces, Font font, DebugLog log)
     {
         statics = new StaticBatch(primitives);
         this.sprites = sprites;
+        this.surfaces = surfaces;
         this.font = font;
         material = Raylib.LoadMaterialDefault();
-        if (lighting.IsValid) material.Shader = lighting.Shader;
-        else log.Warning("The lighting shader did not compile; drawing unlit.");
+        fallback = material;
+        if (!vertexLit.IsValid || !pixelLit.IsValid || !flat.IsValid) log.Warning("A lighting shader did not compile; drawing unlit where it is used.");
+        LitMaterial = material with { Shader = pixelLit.IsValid ? pixelLit.Shader : material.Shader };
     }
 
     /// <summary>Keeps the meshes of each frame in <see cref="LastFrame"/> (for the benchmark's bare loop).</summary>
@@ -40,8 +52,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public IReadOnlyList<DrawRecord> LastFrame => drawn;
 
-    /// <summary>The material meshes are drawn with (the lighting shader's, with the last frame's lights).</summary>
-    public Material LitMaterial => material;
+    /// <summary>The per-pixel lit material, with the last frame's lights (for the benchmark's bare loop).</summary>
+    public Material LitMaterial { get; }
 
     /// <summary>Triangles drawn in the last frame, meshes only.</summary>
     public int TriangleCount { get; private set; }
@@ -60,23 +72,46 @@ public sealed unsafe class SceneRenderer : IDisposable
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             return;
         }
+        var (quality, scale) = RenderPreferences.Read(world);
+        Use(quality);
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        bool scaled = scale < 0.999f && BeginScaled(width, height, scale);
+        DrawView(scene, camera, width, height);
+        if (scaled) EndScaled(width, height);
+    }
+
+    private void Use(RenderQuality quality)
+    {
+        active = quality switch
+        {
+            RenderQuality.High when pixelLit.IsValid => pixelLit,
+            RenderQuality.Low when flat.IsValid => flat,
+            _ when vertexLit.IsValid => vertexLit,
+            _ => null,
+        };
+        textured = quality != RenderQuality.Low;
+        material.Shader = active?.Shader ?? fallback.Shader;
+    }
+
+    private void DrawView(RenderScene scene, Camera camera, int width, int height)
+    {
         Raylib.ClearBackground(RaylibSpace.Color(camera.ClearColor));
         var view = camera.Transform;
         var eye = view.Position;
         LastCamera = new Camera3D(RaylibSpace.Point(eye), RaylibSpace.Point(eye + view.Forward), RaylibSpace.Point(view.Up),
             camera.FieldOfView, CameraProjection.Perspective);
-        Rlgl.SetClipPlanes(MathF.Max(camera.Near, 0.001f), MathF.Max(camera.Far, camera.Near + 0.01f));
+        float near = MathF.Max(camera.Near, 0.001f), far = MathF.Max(camera.Far, camera.Near + 0.01f);
+        Rlgl.SetClipPlanes(near, far);
         statics.Sync(scene);
 
         Raylib.BeginMode3D(LastCamera);
-        lighting.Apply(scene, eye);
+        active?.Apply(scene, eye);
         SetColor(Raylib_cs.Color.White);
-        statics.Draw(material);
-        if (RecordDraws)
-            foreach (var chunk in statics.Chunks) drawn.Add(new DrawRecord(chunk, Matrix4x4.Identity));
-        TriangleCount += statics.TriangleCount;
+        DrawStatics(scene, new Frustum(LastCamera, (float)width / Math.Max(1, height), near, far));
+        active?.UseNearestEye(scene);
         int count = DrawOpaque(scene, eye);
         DrawTranslucent(scene, count);
+        SetTexture(null, 1f);
         Rlgl.DisableDepthMask();
         DrawSprites(scene);
         DrawParticles(scene);
@@ -84,6 +119,40 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
+    }
+
+    /// <summary>The chunks in view, nearest first, so that nearer walls hide the pixels behind them before they are shaded.</summary>
+    private void DrawStatics(RenderScene scene, in Frustum frustum)
+    {
+        var chunks = statics.Chunks;
+        if (chunkOrder.Length < chunks.Count)
+        {
+            chunkOrder = new int[chunks.Count * 2];
+            chunkDepths = new float[chunks.Count * 2];
+        }
+        var eye = LastCamera.Position;
+        int visible = 0;
+        for (int i = 0; i < chunks.Count; i++)
+        {
+            var c = chunks[i];
+            if (!frustum.Touches(c.Min, c.Max)) continue;
+            chunkDepths[visible] = Vector3.DistanceSquared(eye, Vector3.Clamp(eye, c.Min, c.Max));
+            chunkOrder[visible++] = i;
+        }
+        Array.Sort(chunkDepths, chunkOrder, 0, visible);
+        var identity = Matrix4x4.Identity;
+        for (int k = 0; k < visible; k++)
+        {
+            var c = chunks[chunkOrder[k]];
+            active?.UseReaching(scene, c.Min, c.Max);
+            SetTexture(c.Texture, c.TextureScale);
+            foreach (var mesh in c.Meshes)
+            {
+                Raylib.DrawMesh(mesh, material, identity);
+                TriangleCount += mesh.TriangleCount;
+                if (RecordDraws) drawn.Add(new DrawRecord(mesh, identity));
+            }
+        }
     }
 
     /// <summary>Draws the opaque moving meshes and gathers the transparent ones with their distance; returns how many were gathered.</summary>
@@ -126,6 +195,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var toWorld = r.Transform.LocalToWorld;
         var model = RaylibSpace.Model(toWorld);
         SetColor(RaylibSpace.Color(r.Color));
+        SetTexture(r.Texture, r.TextureScale);
         // A negative scale turns the triangles over: cull the other side for this mesh.
         bool mirrored = toWorld.GetDeterminant() < 0f;
         if (mirrored) Rlgl.SetCullFace(CullFront);
@@ -173,12 +243,42 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    private bool BeginScaled(int width, int height, float scale)
+    {
+        int w = Math.Max(1, (int)(width * scale)), h = Math.Max(1, (int)(height * scale));
+        if (target.Texture.Width != w || target.Texture.Height != h)
+        {
+            if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+            target = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        }
+        if (!Raylib.IsRenderTextureValid(target)) return false;
+        Raylib.BeginTextureMode(target);
+        return true;
+    }
+
+    private void EndScaled(int width, int height)
+    {
+        Raylib.EndTextureMode();
+        var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
+        Raylib.DrawTexturePro(target.Texture, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+    }
+
     private void SetColor(Raylib_cs.Color color) => material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+
+    private void SetTexture(string? name, float scale)
+    {
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = textured ? surfaces.Get(name) : SurfaceTextures.White;
+        active?.SetTextureScale(scale);
+    }
 
     public void Dispose()
     {
+        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
         statics.Dispose();
         primitives.Dispose();
-        lighting.Dispose();
+        pixelLit.Dispose();
+        vertexLit.Dispose();
+        flat.Dispose();
     }
 }

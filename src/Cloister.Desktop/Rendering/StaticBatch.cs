@@ -1,20 +1,24 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Cloister.Engine.Rendering;
 using Raylib_cs;
 
 namespace Cloister.Desktop.Rendering;
 
 /// <summary>
-/// The opaque static mesh renderers of a scene merged into a few meshes, each drawn in one call. They are merged
-/// again only when the scene's static version moves.
+/// The opaque static mesh renderers of a scene merged into chunks: one per block of the level and texture, each a
+/// few meshes drawn in one call apiece. Flat faces are cut into grids fine enough to light per vertex (see
+/// <see cref="SurfaceGrid"/>). They are merged again only when the scene's static version moves.
 /// </summary>
 public sealed class StaticBatch(PrimitiveMeshes primitives) : IDisposable
 {
-    private readonly List<Mesh> chunks = new();
-    private readonly List<Vector3> positions = new();
-    private readonly List<Vector3> normals = new();
-    private readonly List<Color> colors = new();
-    private readonly List<int> indices = new();
+    /// <summary>Size of a block of the level, in metres.</summary>
+    private static readonly Vector3 BlockSize = new(24f, 6f, 24f);
+
+    private readonly List<StaticChunk> chunks = new();
+    private readonly Dictionary<ChunkKey, ChunkBuilder> building = new();
+    private readonly List<SurfaceGrid.Stretch> alongU = new(), alongV = new();
+    private readonly List<float> cutsU = new(), cutsV = new();
     private int builtVersion = -1;
     private RenderScene? builtFor;
 
@@ -23,7 +27,7 @@ public sealed class StaticBatch(PrimitiveMeshes primitives) : IDisposable
 
     public int TriangleCount { get; private set; }
 
-    public IReadOnlyList<Mesh> Chunks => chunks;
+    public IReadOnlyList<StaticChunk> Chunks => chunks;
 
     /// <summary>True when the renderer is drawn as part of the merged meshes.</summary>
     public static bool Merges(MeshRenderer r) => r.Static && r.Color.A >= OpaqueAlpha;
@@ -36,64 +40,188 @@ public sealed class StaticBatch(PrimitiveMeshes primitives) : IDisposable
         builtVersion = scene.StaticVersion;
         var renderers = scene.MeshRenderers;
         for (int i = 0; i < renderers.Count; i++)
-            if (Merges(renderers[i])) Append(renderers[i]);
-        Flush();
+            if (Merges(renderers[i])) Append(renderers[i], scene.Lights);
+        foreach (var (key, builder) in building)
+        {
+            var chunk = builder.Finish(key.Texture, key.Scale);
+            chunks.Add(chunk);
+            TriangleCount += chunk.TriangleCount;
+        }
+        building.Clear();
     }
 
-    public void Draw(Material material)
-    {
-        var identity = Matrix4x4.Identity;
-        foreach (var chunk in chunks) Raylib.DrawMesh(chunk, material, identity);
-    }
-
-    private void Append(MeshRenderer renderer)
+    private void Append(MeshRenderer renderer, IReadOnlyList<Light> lights)
     {
         var data = primitives.Data(renderer.Mesh);
-        if (positions.Count + data.Positions.Length > MeshUpload.MaxVertices) Flush();
         var toWorld = renderer.Transform.LocalToWorld;
         Matrix4x4.Invert(toWorld, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
-        var color = RaylibSpace.Color(renderer.Color);
-        int first = positions.Count;
-        for (int i = 0; i < data.Positions.Length; i++)
-        {
-            positions.Add(Vector3.Transform(data.Positions[i], toWorld));
-            var n = Vector3.TransformNormal(data.Normals[i], normalMatrix);
-            normals.Add(n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : data.Normals[i]);
-            colors.Add(color);
-        }
         bool mirrored = toWorld.GetDeterminant() < 0f;
-        for (int t = 0; t < data.Indices.Length; t += 3)
+        var look = new Look(RaylibSpace.Color(renderer.Color), string.IsNullOrEmpty(renderer.Texture) ? null : renderer.Texture,
+            renderer.TextureScale, mirrored);
+        if (renderer.Mesh is PrimitiveMesh.Box or PrimitiveMesh.Plane or PrimitiveMesh.Quad)
         {
-            indices.Add(first + data.Indices[t]);
-            indices.Add(first + data.Indices[t + (mirrored ? 2 : 1)]);
-            indices.Add(first + data.Indices[t + (mirrored ? 1 : 2)]);
+            // These shapes are quads, each two triangles that share a diagonal.
+            for (int t = 0; t + 5 < data.Indices.Length; t += 6)
+            {
+                var (corner, u, v) = Parallelogram(data, t);
+                var n = WorldNormal(data.Normals[data.Indices[t]], normalMatrix);
+                var pa = Vector3.Transform(corner, toWorld);
+                AppendFace(pa, Vector3.Transform(corner + u, toWorld) - pa, Vector3.Transform(corner + v, toWorld) - pa, n, look, lights);
+            }
+            return;
+        }
+        var centre = Vector3.Transform(Vector3.Zero, toWorld);
+        var builder = Builder(centre, look);
+        int first = builder.Begin(data.Positions.Length);
+        for (int i = 0; i < data.Positions.Length; i++)
+            builder.Vertex(Vector3.Transform(data.Positions[i], toWorld), WorldNormal(data.Normals[i], normalMatrix), look.Color);
+        for (int t = 0; t < data.Indices.Length; t += 3)
+            builder.Triangle(first + data.Indices[t], first + data.Indices[t + 1], first + data.Indices[t + 2], mirrored);
+    }
+
+    /// <summary>
+    /// The quad of triangles <paramref name="t"/> and <paramref name="t"/> + 3 as a corner and two sides, turned so that
+    /// (corner, corner + u, corner + u + v) faces along the normals.
+    /// </summary>
+    private static (Vector3 Corner, Vector3 U, Vector3 V) Parallelogram(MeshData data, int t)
+    {
+        var idx = data.Indices;
+        int apex = idx[t];
+        for (int k = 0; k < 3; k++)
+        {
+            int candidate = idx[t + k];
+            if (candidate != idx[t + 3] && candidate != idx[t + 4] && candidate != idx[t + 5]) apex = candidate;
+        }
+        int first = -1, second = -1;
+        for (int k = 0; k < 3; k++)
+        {
+            int i = idx[t + k];
+            if (i == apex) continue;
+            if (first < 0) first = i;
+            else second = i;
+        }
+        var corner = data.Positions[apex];
+        var u = data.Positions[first] - corner;
+        var v = data.Positions[second] - corner;
+        if (Vector3.Dot(Vector3.Cross(u, v), data.Normals[apex]) < 0f) (u, v) = (v, u);
+        return (corner, u, v);
+    }
+
+    private static Vector3 WorldNormal(Vector3 n, in Matrix4x4 normalMatrix)
+    {
+        var w = Vector3.TransformNormal(n, normalMatrix);
+        return w.LengthSquared() > 1e-12f ? Vector3.Normalize(w) : n;
+    }
+
+    /// <summary>
+    /// A parallelogram face from <paramref name="corner"/> along <paramref name="u"/> and <paramref name="v"/>, cut into
+    /// pieces of about <see cref="SurfaceGrid.CoarseStep"/>, each cut finer where lamps light it.
+    /// </summary>
+    private void AppendFace(Vector3 corner, Vector3 u, Vector3 v, Vector3 normal, Look look, IReadOnlyList<Light> lights)
+    {
+        int piecesU = SurfaceGrid.Pieces(u.Length()), piecesV = SurfaceGrid.Pieces(v.Length());
+        var du = u / piecesU;
+        var dv = v / piecesV;
+        for (int i = 0; i < piecesU; i++)
+        for (int j = 0; j < piecesV; j++)
+            AppendPiece(corner + du * i + dv * j, du, dv, normal, look, lights);
+    }
+
+    private void AppendPiece(Vector3 corner, Vector3 u, Vector3 v, Vector3 normal, Look look, IReadOnlyList<Light> lights)
+    {
+        alongU.Clear();
+        alongV.Clear();
+        SurfaceGrid.LampStretches(lights, corner, u, v, normal, alongU, alongV);
+        SurfaceGrid.Cuts(u.Length(), alongU, cutsU);
+        SurfaceGrid.Cuts(v.Length(), alongV, cutsV);
+        var builder = Builder(corner + (u + v) * 0.5f, look);
+        int columns = cutsU.Count, rows = cutsV.Count;
+        int first = builder.Begin(columns * rows);
+        for (int j = 0; j < rows; j++)
+        for (int i = 0; i < columns; i++)
+            builder.Vertex(corner + u * cutsU[i] + v * cutsV[j], normal, look.Color);
+        for (int j = 0; j + 1 < rows; j++)
+        for (int i = 0; i + 1 < columns; i++)
+        {
+            int a = first + j * columns + i, b = a + 1, d = a + columns, c = d + 1;
+            builder.Triangle(a, b, c, look.Mirrored);
+            builder.Triangle(a, c, d, look.Mirrored);
         }
     }
 
-    private void Flush()
+    private ChunkBuilder Builder(Vector3 at, Look look)
     {
-        if (positions.Count > 0)
-        {
-            chunks.Add(MeshUpload.Upload(
-                System.Runtime.InteropServices.CollectionsMarshal.AsSpan(positions),
-                System.Runtime.InteropServices.CollectionsMarshal.AsSpan(normals),
-                System.Runtime.InteropServices.CollectionsMarshal.AsSpan(indices),
-                System.Runtime.InteropServices.CollectionsMarshal.AsSpan(colors)));
-            TriangleCount += indices.Count / 3;
-        }
-        positions.Clear();
-        normals.Clear();
-        colors.Clear();
-        indices.Clear();
+        var key = new ChunkKey((int)MathF.Floor(at.X / BlockSize.X), (int)MathF.Floor(at.Y / BlockSize.Y),
+            (int)MathF.Floor(at.Z / BlockSize.Z), look.Texture, look.TextureScale);
+        if (!building.TryGetValue(key, out var builder)) building[key] = builder = new ChunkBuilder();
+        return builder;
     }
 
     private void Release()
     {
-        foreach (var c in chunks) Raylib.UnloadMesh(c);
+        foreach (var c in chunks)
+        foreach (var m in c.Meshes)
+            Raylib.UnloadMesh(m);
         chunks.Clear();
         TriangleCount = 0;
     }
 
     public void Dispose() => Release();
+
+    private readonly record struct Look(Color Color, string? Texture, float TextureScale, bool Mirrored);
+
+    private readonly record struct ChunkKey(int X, int Y, int Z, string? Texture, float Scale);
+
+    /// <summary>Gathers the triangles of one chunk, starting a new mesh whenever one would hold too many vertices.</summary>
+    private sealed class ChunkBuilder
+    {
+        private readonly List<Mesh> meshes = new();
+        private readonly List<Vector3> positions = new();
+        private readonly List<Vector3> normals = new();
+        private readonly List<Color> colors = new();
+        private readonly List<int> indices = new();
+        private Vector3 min = new(float.PositiveInfinity), max = new(float.NegativeInfinity);
+
+        /// <summary>Makes room for <paramref name="vertices"/> more; returns the index of the first.</summary>
+        public int Begin(int vertices)
+        {
+            if (positions.Count + vertices > MeshUpload.MaxVertices) Flush();
+            return positions.Count;
+        }
+
+        public void Vertex(Vector3 p, Vector3 n, Color c)
+        {
+            positions.Add(p);
+            normals.Add(n);
+            colors.Add(c);
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+
+        public void Triangle(int a, int b, int c, bool mirrored)
+        {
+            indices.Add(a);
+            indices.Add(mirrored ? c : b);
+            indices.Add(mirrored ? b : c);
+        }
+
+        public StaticChunk Finish(string? texture, float scale)
+        {
+            Flush();
+            // Raylib's axes mirror Z.
+            return new StaticChunk(texture, scale, new Vector3(min.X, min.Y, -max.Z), new Vector3(max.X, max.Y, -min.Z), meshes.ToArray());
+        }
+
+        private void Flush()
+        {
+            if (positions.Count > 0)
+                meshes.Add(MeshUpload.Upload(CollectionsMarshal.AsSpan(positions), CollectionsMarshal.AsSpan(normals),
+                    CollectionsMarshal.AsSpan(indices), CollectionsMarshal.AsSpan(colors)));
+            positions.Clear();
+            normals.Clear();
+            colors.Clear();
+            indices.Clear();
+        }
+    }
 }

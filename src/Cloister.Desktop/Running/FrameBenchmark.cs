@@ -13,7 +13,7 @@ public static class FrameBenchmark
 {
     private const int WarmUpFrames = 30;
 
-    public sealed record Result(FrameTimeStats Game, FrameTimeStats BareDefault, FrameTimeStats BareLit, int Triangles, long BytesPerGameFrame);
+    public sealed record Result(FrameTimeStats Game, FrameTimeStats BareDefault, FrameTimeStats BareLit, int Triangles, int Draws, long BytesPerGameFrame);
 
     public static Result Run(FrameLoop loop, SceneRenderer renderer, int frames)
     {
@@ -41,7 +41,7 @@ public static class FrameBenchmark
             bareDefault[i] = Bare(meshes, camera, plain);
             bareLit[i] = Bare(meshes, camera, lit);
         }
-        return new Result(FrameTimeStats.Of(game), FrameTimeStats.Of(bareDefault), FrameTimeStats.Of(bareLit), triangles,
+        return new Result(FrameTimeStats.Of(game), FrameTimeStats.Of(bareDefault), FrameTimeStats.Of(bareLit), triangles, meshes.Length,
             allocated / Math.Max(1, frames));
     }
 

@@ -34,7 +34,8 @@ public static class WindowRun
         using (session)
         using (var fonts = new FontSet(GameSession.ContentDirectory))
         using (var sprites = new SpriteTextures(new SpriteLibrary(Path.Combine(GameSession.ContentDirectory, "sprites")), session.World.Log))
-        using (var scene = new SceneRenderer(sprites, fonts.Font, session.World.Log))
+        using (var surfaces = new SurfaceTextures(Path.Combine(GameSession.ContentDirectory, "textures"), session.World.Log))
+        using (var scene = new SceneRenderer(sprites, surfaces, fonts.Font, session.World.Log))
         {
             if (!fonts.IsTrueType) session.World.Log.Warning($"Font {FontSet.FontFile} not found; using Raylib's built-in font.");
             var loop = new FrameLoop(session, scene, new UiRenderer(sprites, fonts.Font), new DesktopInput(),
@@ -68,7 +69,7 @@ public static class WindowRun
     private static int Bench(GameSession session, FrameLoop loop, SceneRenderer renderer, int frames)
     {
         var r = FrameBenchmark.Run(loop, renderer, frames);
-        Console.WriteLine($"scene {session.SceneName}, window {GameWindow.Width}x{GameWindow.Height}, {r.Triangles} mesh triangles");
+        Console.WriteLine($"scene {session.SceneName}, window {GameWindow.Width}x{GameWindow.Height}, {r.Triangles} mesh triangles in {r.Draws} draws");
         Console.WriteLine($"game:                     {r.Game}");
         Console.WriteLine($"bare loop, default shader: {r.BareDefault}");
         Console.WriteLine($"bare loop, lit shader:     {r.BareLit}");
