@@ -38,7 +38,7 @@ public class ShootTheNunPlaythroughTests
     }
 
     /// <summary>Follows the trail out of the office into the corridor, looks west and waits for the countdown to release the Nun.</summary>
-    private static GameObject WalkIntoTheCorridorAndWaitForTheNun(LevelBot bot)
+    internal static GameObject WalkIntoTheCorridorAndWaitForTheNun(LevelBot bot)
     {
         bot.WalkThrough((1.6f, -8.4f), (1.6f, -2.6f), (0f, -2.6f), (0f, 0.3f));
         bot.LookAt(new Vector3(-12f, 1.2f, 0.3f));

@@ -3,8 +3,10 @@ using Cloister.Engine.Core;
 namespace Cloister.Engine.Navigation;
 
 /// <summary>
-/// The navigation of one world: its mesh, built on first use and again after its floors or obstacles change, and its
-/// agents, moved after the frame's updates with the frame's scaled time. Created on demand by <see cref="For"/>.
+/// The navigation of one world: its mesh and its agents, moved after the frame's updates with the frame's scaled time.
+/// A loaded scene's mesh is built at the end of the scene's first frame, once its objects have started and set the
+/// level up; after that the mesh is rebuilt at the end of any frame in which its floors or obstacles changed (or on
+/// first use, when no scene load asked for it). Created on demand by <see cref="For"/>.
 /// </summary>
 public sealed class NavMeshSystem : IWorldSystem
 {
@@ -13,6 +15,7 @@ public sealed class NavMeshSystem : IWorldSystem
     private NavMesh? mesh;
     private NavMeshBuildSettings? settings;
     private bool dirty = true;
+    private int firstEagerFrame = int.MaxValue;
 
     private NavMeshSystem(World world) => this.world = world;
 
@@ -86,6 +89,31 @@ public sealed class NavMeshSystem : IWorldSystem
 
     /// <summary>Rebuilds the mesh on its next use.</summary>
     public void MarkDirty() => dirty = true;
+
+    /// <summary>
+    /// A scene has just been activated (at the end of a frame, or outside any frame at start-up): when it has navigation
+    /// geometry, its mesh is built at the end of its first frame, so that no agent waits for a build in the middle of play.
+    /// </summary>
+    internal static void SceneActivated(World world, bool atEndOfFrame)
+    {
+        var system = world.GetSystem<NavMeshSystem>();
+        if (system is null && !HasShapes(world)) return;
+        system ??= For(world);
+        system.dirty = true;
+        system.firstEagerFrame = world.Clock.FrameCount + (atEndOfFrame ? 1 : 0);
+    }
+
+    private static bool HasShapes(World world)
+    {
+        foreach (var obj in world.AllObjects(includeInactive: true))
+            if (obj.GetComponent<NavigationShape>() is not null) return true;
+        return false;
+    }
+
+    void IWorldSystem.EndOfFrame()
+    {
+        if (dirty && world.Clock.FrameCount >= firstEagerFrame) BuildOrReport();
+    }
 
     internal void Register(NavMeshAgent agent)
     {

@@ -1,4 +1,5 @@
 using Cloister.Engine.Core;
+using Cloister.Engine.Navigation;
 
 namespace Cloister.Engine.Scenes;
 
@@ -80,7 +81,7 @@ public sealed class SceneManager : IWorldSystem
     {
         var operation = Request(name, immediate: true, enqueue: false);
         if (operation.Failed) return false;
-        Complete(operation);
+        Complete(operation, atEndOfFrame: false);
         return !operation.Failed;
     }
 
@@ -135,10 +136,10 @@ public sealed class SceneManager : IWorldSystem
         return operation;
     }
 
-    private void Complete(SceneLoadOperation operation)
+    private void Complete(SceneLoadOperation operation, bool atEndOfFrame = true)
     {
         while (!operation.Prepared && !operation.Failed) Prepare(operation, int.MaxValue);
-        if (!operation.Failed) Activate(operation);
+        if (!operation.Failed) Activate(operation, atEndOfFrame);
     }
 
     private void Prepare(SceneLoadOperation operation, int budget)
@@ -162,7 +163,7 @@ public sealed class SceneManager : IWorldSystem
         operation.Prepared = true;
     }
 
-    private void Activate(SceneLoadOperation operation)
+    private void Activate(SceneLoadOperation operation, bool atEndOfFrame = true)
     {
         world.DestroyAllExceptSurvivors();
         if (operation.Builder is { } build)
@@ -179,6 +180,7 @@ public sealed class SceneManager : IWorldSystem
         else
             foreach (var root in operation.Preparation!.Roots)
                 if (root.IsAlive) world.Attach(root);
+        NavMeshSystem.SceneActivated(world, atEndOfFrame);
         ActiveSceneName = operation.SceneName;
         LastDiagnostics = operation.Diagnostics;
         operation.Progress = 1f;

@@ -32,4 +32,26 @@ public class NavigationSceneTests
         Assert.Equal(0.5f, Vector3.Distance(goal, agent.Transform.Position), 2);
         Assert.Equal(Vector3.Zero, agent.Velocity);
     }
+
+    [Fact]
+    public void A_loaded_scene_has_its_mesh_built_at_the_end_of_its_first_frame_and_rebuilt_at_the_end_of_a_frame_that_changes_it()
+    {
+        var (host, scenes) = Load(Scene("""
+            { "name": "Floor", "position": [0, -0.25, 0], "components": [ { "type": "NavigationFloor", "Size": [12, 0.5, 6] } ] },
+            { "name": "Wall", "position": [0, 1.5, 0], "components": [ { "type": "NavigationObstacle", "Size": [0.2, 3, 6] } ] }
+            """));
+        var navigation = NavMeshSystem.For(host.World);
+        Assert.Equal(0, navigation.BuildCount);
+        host.Step();
+        Assert.Equal(1, navigation.BuildCount);
+        int walled = navigation.Mesh.CellCount;
+
+        host.World.Get("/Wall").SetActive(false);
+        Assert.Equal(1, navigation.BuildCount);
+        host.Step();
+        Assert.Equal(2, navigation.BuildCount);
+        Assert.True(navigation.Mesh.CellCount > walled);
+        host.Step();
+        Assert.Equal(2, navigation.BuildCount);
+    }
 }
