@@ -34,6 +34,14 @@ public static class GameServices
     /// <summary>The advertising service registered with the game's world.</summary>
     public static IAdvertisingService Ads => World.Services.Get<IAdvertisingService>();
 
+    /// <summary>The messages for the player of <paramref name="gameWorld"/>; a new list is registered when the host set none.</summary>
+    public static PlayerNotices NoticesOf(World gameWorld)
+    {
+        if (gameWorld.Services.TryGet<PlayerNotices>() is { } notices) return notices;
+        gameWorld.Services.Register(notices = new PlayerNotices());
+        return notices;
+    }
+
     /// <summary>Makes <paramref name="gameWorld"/> the game's world; singletons of any earlier world are forgotten.</summary>
     public static void Use(World gameWorld)
     {

@@ -8,7 +8,7 @@ namespace Cloister.Playthrough.Tests;
 /// <summary>The menus and a level over a real preferences file that is damaged, out of range or cannot be written.</summary>
 public sealed class StoredProgressPlaythroughTests : IDisposable
 {
-    private const string Banner = "/Progress Notice/Banner";
+    private const string Banner = "/Notices/Banner";
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), "cloister-play-" + Guid.NewGuid().ToString("N"));
     private FilePreferenceStore? store;

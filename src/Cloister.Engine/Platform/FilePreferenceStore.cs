@@ -40,7 +40,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         if (fileLock.State == LockState.HeldElsewhere)
         {
             log?.Warning($"Preferences file {FilePath} is in use by another copy of the game; this one saves nothing.");
-            Notices.Add("The game is already running in another window: progress made here will not be saved.");
+            Notices.Post("The game is already running in another window: progress made here will not be saved.");
         }
         if (fileLock.State == LockState.Held) AtomicFile.DeleteLeftovers(FilePath);
         Load();
@@ -50,7 +50,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
     public string FilePath { get; }
 
     /// <summary>Messages for the player about this store: reset, cannot be read, cannot be saved, saved again.</summary>
-    public PreferenceNotices Notices { get; } = new();
+    public PlayerNotices Notices { get; } = new();
 
     /// <summary>True while memory holds changes that have not reached the file.</summary>
     public bool HasUnsavedChanges { get; private set; }
@@ -133,7 +133,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         if (saveProblem is null) return;
         saveProblem = null;
         log?.Info($"Preferences are saved to {FilePath} again.");
-        Notices.Add("Progress is being saved again.");
+        Notices.Post("Progress is being saved again.");
     }
 
     private void CannotSave(string problem)
@@ -141,7 +141,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         if (saveProblem is null)
         {
             log?.Error($"Could not save preferences to {FilePath}: {problem}. Play goes on; saving is tried again at every change.");
-            Notices.Add($"Progress can't be saved to {FilePath} ({problem}). You can play on; the game keeps trying.");
+            Notices.Post($"Progress can't be saved to {FilePath} ({problem}). You can play on; the game keeps trying.");
         }
         saveProblem = problem;
     }
@@ -166,7 +166,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         {
             unreadable = e.Message;
             log?.Error($"Preferences file {FilePath} cannot be read ({e.Message}); it is left as it is and nothing is saved over it.");
-            Notices.Add($"Your progress in {FilePath} could not be read ({e.Message}). The file is left as it is; progress made now will not be saved.");
+            Notices.Post($"Your progress in {FilePath} could not be read ({e.Message}). The file is left as it is; progress made now will not be saved.");
             return;
         }
 
@@ -192,12 +192,12 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         {
             File.Move(FilePath, aside, overwrite: false);
             log?.Error($"Preferences file {FilePath} is unreadable ({problem}); kept it as {aside} and started with empty preferences.");
-            Notices.Add($"Your progress could not be read and was reset. The old file is kept as {aside}.");
+            Notices.Post($"Your progress could not be read and was reset. The old file is kept as {aside}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log?.Error($"Preferences file {FilePath} is unreadable ({problem}) and could not be moved aside ({e.Message}); started with empty preferences.");
-            Notices.Add($"Your progress in {FilePath} could not be read and was reset.");
+            Notices.Post($"Your progress in {FilePath} could not be read and was reset.");
         }
     }
 
@@ -208,13 +208,13 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         {
             File.Copy(FilePath, copy, overwrite: false);
             log?.Error($"Preferences file {FilePath} breaks off ({problem}); kept what came before, and the whole file as {copy}.");
-            Notices.Add($"Part of your progress could not be read. The old file is kept as {copy}.");
+            Notices.Post($"Part of your progress could not be read. The old file is kept as {copy}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             unreadable = problem;
             log?.Error($"Preferences file {FilePath} breaks off ({problem}) and could not be copied aside ({e.Message}); nothing is saved over it.");
-            Notices.Add($"Part of your progress in {FilePath} could not be read. The file is left as it is; progress made now will not be saved.");
+            Notices.Post($"Part of your progress in {FilePath} could not be read. The file is left as it is; progress made now will not be saved.");
             return;
         }
         Changed();

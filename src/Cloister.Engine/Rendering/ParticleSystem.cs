@@ -58,7 +58,7 @@ public sealed class ParticleSystem : RenderSceneMember
     public int MaxParticles { get; set; } = 100;
 
     /// <summary>Name of the sprite each particle shows.</summary>
-    public string Sprite { get; set; } = SpriteLibrary.Dot;
+    [SpriteName] public string Sprite { get; set; } = SpriteLibrary.Dot;
 
     /// <summary>True while the system emits (from <see cref="Play"/> until <see cref="Stop"/> or the end of a one-shot).</summary>
     public bool IsPlaying => emitting;

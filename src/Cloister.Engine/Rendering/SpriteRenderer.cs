@@ -8,7 +8,7 @@ namespace Cloister.Engine.Rendering;
 public sealed class SpriteRenderer : RenderSceneMember, IColorTarget
 {
     /// <summary>Name of the sprite in the sprite library.</summary>
-    public string Sprite { get; set; } = SpriteLibrary.Dot;
+    [SpriteName] public string Sprite { get; set; } = SpriteLibrary.Dot;
 
     /// <summary>Tint and transparency.</summary>
     public Color Color { get; set; } = Color.White;

@@ -17,6 +17,9 @@ internal sealed class BindableMember
 
     public Type Type => fieldInfo?.FieldType ?? property!.PropertyType;
 
+    /// <summary>True when the member carries the attribute, such as <see cref="Core.SecondsAttribute"/>.</summary>
+    public bool Has<T>() where T : Attribute => ((MemberInfo?)fieldInfo ?? property!).IsDefined(typeof(T));
+
     /// <summary>False for read-only fields and properties without a public setter: their current value can only be filled in.</summary>
     public bool CanSet => fieldInfo is not null ? !fieldInfo.IsInitOnly : property!.SetMethod is { IsPublic: true };
 

@@ -64,6 +64,11 @@ internal sealed class EventBinder(ScenePreparation scene)
         if (method is null) return null;
         object? argument = null;
         if (hasArgument && !scene.Values.TryConvert(arg, method.GetParameters()[0].ParameterType, ctx, null, out argument)) return null;
+        if (hasArgument && method.GetParameters()[0].IsDefined(typeof(SecondsAttribute)) && SecondsAttribute.Problem(argument) is { } wait)
+        {
+            scene.Report(ctx, wait);
+            return null;
+        }
         return new PersistentListener(target, method, argument, hasArgument);
     }
 

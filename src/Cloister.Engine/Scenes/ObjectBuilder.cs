@@ -142,7 +142,11 @@ internal sealed class ObjectBuilder(ScenePreparation scene)
                     if (Read<Quaternion?>(value, at) is { } rotation) obj.Transform.LocalRotation = rotation;
                     break;
                 case "scale":
-                    if (value.ValueKind == JsonValueKind.Number) obj.Transform.LocalScale = new Vector3((float)value.GetDouble());
+                    if (value.ValueKind == JsonValueKind.Number)
+                    {
+                        if (PrimitiveValues.TryFloat(value, out var uniform, out var error)) obj.Transform.LocalScale = new Vector3(uniform);
+                        else scene.Report(at, error);
+                    }
                     else if (Read<Vector3?>(value, at) is { } scale) obj.Transform.LocalScale = scale;
                     break;
                 case "components":

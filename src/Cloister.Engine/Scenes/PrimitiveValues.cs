@@ -26,6 +26,7 @@ internal static class PrimitiveValues
         }
         if (!IsWhole(type))
         {
+            if (type == typeof(float) && !float.IsFinite((float)d)) return Fail(out error, OutOfFloatRange(json));
             value = Convert.ChangeType(d, type, CultureInfo.InvariantCulture);
             return true;
         }
@@ -114,7 +115,8 @@ internal static class PrimitiveValues
         }
         if (!TryFloats(json, 3, 3, out var e, out error))
         {
-            error = $"expected Euler degrees [x, y, z] or {{ \"quat\": [x, y, z, w] }}, got {SceneJson.Describe(json)}";
+            if (json.ValueKind != JsonValueKind.Array || json.GetArrayLength() != 3)
+                error = $"expected Euler degrees [x, y, z] or {{ \"quat\": [x, y, z, w] }}, got {SceneJson.Describe(json)}";
             return false;
         }
         value = Rotation.Euler(e[0], e[1], e[2]);
@@ -156,11 +158,25 @@ internal static class PrimitiveValues
         foreach (var item in json.EnumerateArray())
         {
             if (item.ValueKind != JsonValueKind.Number) return Fail(out error, $"expected an array of {size} numbers, got {SceneJson.Describe(item)} in it");
-            values[i++] = (float)item.GetDouble();
+            if (!TryFloat(item, out values[i++], out error)) return false;
         }
         error = "";
         return true;
     }
+
+    /// <summary>A number as a float; one too large for a float (which would become infinity) is an error.</summary>
+    public static bool TryFloat(JsonElement json, out float value, out string error)
+    {
+        value = json.TryGetDouble(out var d) ? (float)d : float.PositiveInfinity;
+        if (float.IsFinite(value))
+        {
+            error = "";
+            return true;
+        }
+        return Fail(out error, OutOfFloatRange(json));
+    }
+
+    private static string OutOfFloatRange(JsonElement json) => $"{json.GetRawText()} is out of range for a float";
 
     private static bool Fail(out string error, string message)
     {

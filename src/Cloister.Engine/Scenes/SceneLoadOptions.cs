@@ -1,3 +1,5 @@
+using Cloister.Engine.Rendering;
+
 namespace Cloister.Engine.Scenes;
 
 /// <summary>What scene loading needs besides the file: templates, component types and layer names.</summary>
@@ -11,6 +13,9 @@ public sealed class SceneLoadOptions
 
     /// <summary>How component and data type names are resolved.</summary>
     public ComponentTypes Types { get; init; } = new();
+
+    /// <summary>The sprites a scene may name; null leaves sprite names unchecked.</summary>
+    public SpriteLibrary? Sprites { get; set; }
 
     /// <summary>Turns a layer name into its number (null for an unknown name); physics plugs its own table in here.</summary>
     public Func<string, int?> LayerResolver { get; set; } = LayerNames.Default;

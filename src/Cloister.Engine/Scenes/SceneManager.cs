@@ -49,6 +49,8 @@ public sealed class SceneManager : IWorldSystem
     {
         Options.Templates.AddDirectory(Path.Combine(contentDirectory, "templates"));
         Options.Parts.AddDirectory(contentDirectory);
+        Options.Sprites = SceneValidator.SpritesOf(contentDirectory);
+        foreach (var problem in SceneValidator.ContentFolderProblems(contentDirectory)) world.Log.Error(problem.ToString());
         foreach (var path in SceneValidator.SceneFiles(contentDirectory))
         {
             var name = SceneCatalogue.NameOf(File.ReadAllText(path), path);

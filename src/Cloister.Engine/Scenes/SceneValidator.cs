@@ -1,3 +1,5 @@
+using Cloister.Engine.Rendering;
+
 namespace Cloister.Engine.Scenes;
 
 /// <summary>What validating a content directory found: the scene files read and every problem in them.</summary>
@@ -19,7 +21,8 @@ public static class SceneValidator
         var diagnostics = new List<SceneDiagnostic>();
         if (!Directory.Exists(contentDirectory))
             return new SceneValidation(Array.Empty<string>(), new[] { new SceneDiagnostic(contentDirectory, "", "no such content directory") });
-        var options = new SceneLoadOptions { LayerResolver = layerResolver ?? LayerNames.Default };
+        diagnostics.AddRange(ContentFolderProblems(contentDirectory));
+        var options = new SceneLoadOptions { LayerResolver = layerResolver ?? LayerNames.Default, Sprites = SpritesOf(contentDirectory) };
         options.Templates.AddDirectory(Path.Combine(contentDirectory, "templates"));
         options.Parts.AddDirectory(contentDirectory);
         var files = SceneFiles(contentDirectory);
@@ -44,6 +47,22 @@ public static class SceneValidator
         var preparation = new ScenePreparation(json, file, options);
         preparation.RunToEnd();
         return preparation.Diagnostics;
+    }
+
+    /// <summary>The sprites of a content directory: its sprites folder and the drawn ones.</summary>
+    public static SpriteLibrary SpritesOf(string contentDirectory)
+    {
+        var sprites = Path.Combine(contentDirectory, "sprites");
+        return new SpriteLibrary(Directory.Exists(sprites) ? sprites : null);
+    }
+
+    /// <summary>What is missing from a content directory's layout: a scenes folder with scene files, a sprites folder.</summary>
+    public static IEnumerable<SceneDiagnostic> ContentFolderProblems(string contentDirectory)
+    {
+        var scenes = Path.Combine(contentDirectory, "scenes");
+        if (SceneFiles(contentDirectory).Count == 0) yield return new SceneDiagnostic(scenes, "", "no scene files (*.json) in the scenes folder");
+        var sprites = Path.Combine(contentDirectory, "sprites");
+        if (!Directory.Exists(sprites)) yield return new SceneDiagnostic(sprites, "", "no sprites folder: only the sprites the engine draws can be named");
     }
 
     /// <summary>The scene files of a content directory, in name order.</summary>

@@ -30,6 +30,11 @@ internal sealed class ValueConverter(ScenePreparation scene)
             return false;
         }
         if (!TryConvert(json, member.Type, ctx, fill, out var value)) return false;
+        if (DeclaredValues.Problem(member, value, scene.Options) is { } problem)
+        {
+            scene.Report(ctx, problem);
+            return false;
+        }
         if (!member.CanSet) return true;
         try
         {

@@ -1,3 +1,4 @@
+using Cloister.Engine.Rendering;
 namespace Cloister.Engine.UI;
 
 /// <summary>A sprite or a plain coloured rectangle; <see cref="FillAmount"/> draws only its left part, for bars.</summary>
@@ -6,7 +7,7 @@ public sealed class Image : Graphic
     private float fillAmount = 1f;
 
     /// <summary>Name of the sprite to draw; none draws the rectangle in <see cref="Graphic.Color"/>.</summary>
-    public string? Sprite { get; set; }
+    [SpriteName] public string? Sprite { get; set; }
 
     public override bool RaycastTarget { get; set; } = true;
 

@@ -6,7 +6,7 @@ namespace Cloister.Game.Effects;
 public sealed class DestroyAfterTimeParticle : Behaviour
 {
     /// <summary>Kept for the scenes that set it; the effect always lasts 0.05 seconds.</summary>
-    public float timeToDestroy = 0.8f;
+    [Seconds] public float timeToDestroy = 0.8f;
 
     protected override void OnEnable() => Invoke(nameof(disableParticle), 0.05f);
 

@@ -12,7 +12,7 @@ public sealed class LightFlicker : Behaviour
     public GameObject? lightElement;
 
     /// <summary>Size of the random draw.</summary>
-    public int flickerDelay = 5;
+    [Seconds] public int flickerDelay = 5;
 
     /// <summary>Intensity of the lamp when on.</summary>
     public float lightMaxIntesity = 5f;

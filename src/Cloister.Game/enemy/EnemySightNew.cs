@@ -70,7 +70,7 @@ public sealed class EnemySightNew : Behaviour, ITriggerEnterHandler, ITriggerExi
     /// <summary>Seconds spent investigating; only an investigation that runs out sets it back to zero.</summary>
     public float timer;
 
-    public float investigateWait = 10f;
+    [Seconds] public float investigateWait = 10f;
 
     /// <summary>Height of the sight rays' origin above the Nun's feet.</summary>
     public float heightMultiplier;

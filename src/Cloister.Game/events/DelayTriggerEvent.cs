@@ -22,7 +22,7 @@ public sealed class DelayTriggerEvent : Behaviour
     public Label? TimerText;
 
     /// <summary>Starts a countdown of its own; earlier ones go on.</summary>
-    public void TriggerEvent(float time) => StartRoutine(TriggerEventIEnumerator(time));
+    public void TriggerEvent([Seconds] float time) => StartRoutine(TriggerEventIEnumerator(time));
 
     public IEnumerator TriggerEventIEnumerator(float time)
     {

@@ -11,7 +11,7 @@ namespace Cloister.Game.Flow;
 public sealed class Activity : Behaviour
 {
     /// <summary>Seconds of game time between the activity being shown and <see cref="OnInit"/>.</summary>
-    public float OnInitDelayTimer;
+    [Seconds] public float OnInitDelayTimer;
 
     public SceneEvent OnInit = new();
 
@@ -21,7 +21,7 @@ public sealed class Activity : Behaviour
 
     public int Cash = 100;
 
-    public float OnCompleteDelayTimer;
+    [Seconds] public float OnCompleteDelayTimer;
 
     private GameManager? UI;
 
@@ -36,7 +36,7 @@ public sealed class Activity : Behaviour
     }
 
     /// <summary>Completes the activity after <paramref name="delay"/> seconds of game time, unless it is hidden first.</summary>
-    public void ActivityComplete(float delay) => StartRoutine(OnComlpleteIEnumerator(delay));
+    public void ActivityComplete([Seconds] float delay) => StartRoutine(OnComlpleteIEnumerator(delay));
 
     public IEnumerator OnComlpleteIEnumerator(float delay)
     {

@@ -21,16 +21,21 @@ public sealed partial class GameManager
         label.GameObject.SetActive(false);
     }
 
-    /// <summary>The loading routine: shows the loading panel and fills its bar until the scene replaces this one.</summary>
+    /// <summary>
+    /// The loading routine: shows the loading panel and fills its bar until the scene replaces this one; a load that
+    /// fails takes the panel away again and tells the player.
+    /// </summary>
     public IEnumerator loadScene(string sceneName)
     {
-        Required(loading, nameof(loading)).SetActive(true);
+        var panel = Required(loading, nameof(loading));
+        panel.SetActive(true);
         var operation = SceneManager.For(World!).LoadAsync(sceneName);
         var bar = Required(sliderBar, nameof(sliderBar));
-        while (!operation.IsDone)
+        while (!operation.IsDone && !operation.Failed)
         {
             bar.Value = Math.Clamp(operation.Progress / 0.9f, 0f, 1f);
             yield return null;
         }
+        if (operation.Failed) Menus.LoadingBar.Failed(World!, operation, panel);
     }
 }

@@ -18,7 +18,7 @@ public sealed class AxeDoor : MainDoor
     private const float ProgressPerPress = 0.25f;
 
     /// <summary>Cutting progress at which the bar gives way.</summary>
-    public float TimeToOpen = 1f;
+    [Seconds] public float TimeToOpen = 1f;
 
     /// <summary>Cutting progress so far; never reset.</summary>
     public float Current_Time;

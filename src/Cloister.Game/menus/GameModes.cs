@@ -82,7 +82,7 @@ public sealed class GameModes : Behaviour
     }
 
     /// <summary>Loads <paramref name="sceneName"/>, filling the bar to full at 90 % progress; the caller shows the panel.</summary>
-    public IEnumerator loadScene(string sceneName) => LoadingBar.Fill(World!, sceneName, sliderBar, 0.9f, this);
+    public IEnumerator loadScene(string sceneName) => LoadingBar.Fill(World!, sceneName, sliderBar, 0.9f, loading, this);
 
     protected override void Awake() => GameServices.Adopt(World);
 

@@ -58,7 +58,7 @@ public sealed class LevelSelection : Behaviour
     }
 
     /// <summary>Loads <paramref name="sceneName"/>, filling the bar to full only at 99 % progress; the caller shows the panel.</summary>
-    public IEnumerator loadScene(string sceneName) => LoadingBar.Fill(World!, sceneName, sliderBar, 0.99f, this);
+    public IEnumerator loadScene(string sceneName) => LoadingBar.Fill(World!, sceneName, sliderBar, 0.99f, loading, this);
 
     protected override void Awake() => GameServices.Adopt(World);
 

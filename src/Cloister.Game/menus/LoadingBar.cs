@@ -8,8 +8,11 @@ namespace Cloister.Game.Menus;
 /// <summary>The menu screens' loading routine: loads a scene in the background and fills a bar until it replaces the screen.</summary>
 internal static class LoadingBar
 {
-    /// <summary>Each frame until the load is done sets <paramref name="bar"/> to the progress divided by <paramref name="fullAt"/>, clamped to 0..1.</summary>
-    public static IEnumerator Fill(World world, string sceneName, Slider? bar, float fullAt, Component owner)
+    /// <summary>
+    /// Each frame until the load is done sets <paramref name="bar"/> to the progress divided by <paramref name="fullAt"/>,
+    /// clamped to 0..1. A load that fails takes the loading panel away again and tells the player.
+    /// </summary>
+    public static IEnumerator Fill(World world, string sceneName, Slider? bar, float fullAt, GameObject? loading, Component owner)
     {
         var operation = SceneManager.For(world).LoadAsync(sceneName);
         var slider = SceneReference.Required(bar, "sliderBar", owner);
@@ -18,5 +21,16 @@ internal static class LoadingBar
             slider.Value = Math.Clamp(operation.Progress / fullAt, 0f, 1f);
             yield return null;
         }
+        if (operation.Failed) Failed(world, operation, loading);
     }
+
+    /// <summary>The player stays on the screen they were on, without its loading panel, and hears why.</summary>
+    public static void Failed(World world, SceneLoadOperation operation, GameObject? loading)
+    {
+        loading.OrNone()?.SetActive(false);
+        GameServices.NoticesOf(world).Post(CannotOpen(operation.SceneName, operation.Error));
+    }
+
+    public static string CannotOpen(string sceneName, string? reason) =>
+        $"\"{sceneName}\" could not be opened ({reason ?? "its scene file is missing or cannot be read"}). You can try again.";
 }

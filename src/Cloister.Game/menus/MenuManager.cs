@@ -19,8 +19,13 @@ public sealed class MenuManager : Behaviour
 
     public void play()
     {
-        SceneReference.Required(loading, nameof(loading), this).SetActive(true);
-        SceneManager.For(World!).Load("GameModes");
+        var panel = SceneReference.Required(loading, nameof(loading), this);
+        panel.SetActive(true);
+        if (!SceneManager.For(World!).Load("GameModes"))
+        {
+            panel.SetActive(false);
+            GameServices.NoticesOf(World!).Post(LoadingBar.CannotOpen("GameModes", null));
+        }
     }
 
     /// <summary>Stores the slider's value; the slider itself always opens at its scene value.</summary>

@@ -21,10 +21,14 @@ public sealed class Splash : Behaviour
     private SceneLoadOperation? operation;
     private INetworkReachability? network;
 
-    /// <summary>Loads "MainMenu" at the end of this frame.</summary>
+    /// <summary>Loads "MainMenu" at the end of this frame; when it cannot be loaded the splash stays and says so.</summary>
     public void Next()
     {
-        SceneManager.For(World!).Load("MainMenu");
+        if (!SceneManager.For(World!).Load("MainMenu"))
+        {
+            GameServices.NoticesOf(World!).Post(LoadingBar.CannotOpen("MainMenu", null));
+            return;
+        }
         SceneReference.Required(GO1, nameof(GO1), this).SetActive(false);
         SceneReference.Required(GO2, nameof(GO2), this).SetActive(true);
     }
@@ -37,6 +41,7 @@ public sealed class Splash : Behaviour
         yield return Wait.Seconds(5f);
         operation = SceneManager.For(World!).LoadAsync(scene);
         while (!operation.IsDone && !operation.Failed) yield return null;
+        if (operation.Failed) LoadingBar.Failed(World!, operation, null);
     }
 
     public void Quit() => Application().Quit();

@@ -53,6 +53,15 @@ public class SceneFileErrorTests
         { """{ "name": "D", "along": [[0, 0, 0]], "spacing": 1 }""", "test.json", "/D", "copies along a line are placed under a parent" },
         { """{ "name": "A", "components": [ { "type": "FixtureDoor", "track": { "template": "nothing" } } ] }""", "test.json", "/A", "FixtureDoor.track: unknown template 'nothing'" },
         { """{ "name": "A", "components": [ { "type": "FixtureDoor", "track": { "template": "bad-inside", "name": "x" } } ] }""", "test.json", "/A", "unknown key 'name' beside a template (expected template, set)" },
+        { """{ "name": "A", "position": [0, 1e39, 0] }""", "test.json", "/A", "position: 1e39 is out of range for a float" },
+        { """{ "name": "A", "scale": -1e39 }""", "test.json", "/A", "scale: -1e39 is out of range for a float" },
+        { """{ "name": "A", "rotation": [1e39, 0, 0] }""", "test.json", "/A", "1e39 is out of range for a float" },
+        { """{ "name": "A", "components": [ { "type": "FixtureDoor", "speed": 1e39 } ] }""", "test.json", "/A", "FixtureDoor.speed: 1e39 is out of range for a float" },
+        { """{ "name": "A", "components": [ { "type": "FixtureDoor", "closeAfter": -0.5 } ] }""", "test.json", "/A", "FixtureDoor.closeAfter: a wait cannot be negative, got -0.5 s" },
+        { """{ "name": "A", "components": [ { "type": "FixtureDoor", "closeAfter": 1e7 } ] }""", "test.json", "/A", "a wait of 10000000 s is longer than an hour" },
+        { """{ "name": "A", "components": [ { "type": "FixtureDoor", "OnOpen": [ { "target": "/A", "component": "FixtureListener", "method": "Wait", "arg": -2 } ] }, { "type": "FixtureListener" } ] }""", "test.json", "/A", "a wait cannot be negative, got -2 s" },
+        { """{ "name": "A", "components": [ { "type": "SpriteRenderer", "Sprite": "blood-smaer" } ] }""", "test.json", "/A", "SpriteRenderer.Sprite: no sprite named \"blood-smaer\"" },
+        { """{ "name": "A", "components": [ { "type": "UIRect" }, { "type": "Image", "Sprite": "" } ] }""", "test.json", "/A", "Image.Sprite: no sprite named \"\"" },
     };
 
     [Theory]

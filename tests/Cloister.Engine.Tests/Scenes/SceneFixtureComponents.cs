@@ -37,6 +37,8 @@ public sealed class FixtureDoor : Behaviour
 
     public float OpenTime { get; set; }
 
+    [Seconds] public float closeAfter;
+
     public int Openings => 0;
 }
 
@@ -64,6 +66,8 @@ public sealed class FixtureListener : Behaviour
     public void Point(GameObject target) => Calls.Add($"Point {target.Path}");
 
     public void Take(FixtureKey key) => Calls.Add($"Take {key.id}");
+
+    public void Wait([Seconds] float seconds) => Calls.Add($"Wait {seconds}");
 }
 
 /// <summary>Nested plain data: a track of steps, each with cues, as animation and cutscene data are written.</summary>

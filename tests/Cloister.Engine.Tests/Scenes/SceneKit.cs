@@ -1,5 +1,6 @@
 using Cloister.Engine.Core;
 using Cloister.Engine.Hosting;
+using Cloister.Engine.Rendering;
 using Cloister.Engine.Scenes;
 
 namespace Cloister.Engine.Tests.Scenes;
@@ -25,7 +26,7 @@ internal static class SceneKit
 
     public static IReadOnlyList<SceneDiagnostic> Validate(string sceneJson, params (string Name, string Json)[] templates)
     {
-        var options = new SceneLoadOptions();
+        var options = new SceneLoadOptions { Sprites = new SpriteLibrary() };
         foreach (var (name, json) in templates) options.Templates.Add(name, json);
         return SceneValidator.Validate(sceneJson, File, options);
     }

@@ -7,7 +7,12 @@ public class GameManagerFlowTests
 {
     private readonly GameWorld game = new();
 
-    public GameManagerFlowTests() => game.Ads.Initialize("1234567", false);
+    public GameManagerFlowTests()
+    {
+        game.Ads.Initialize("1234567", false);
+        Menus.MenuScreens.AddScene(game, "GamePlay");
+        Menus.MenuScreens.AddScene(game, "MainMenu");
+    }
 
     [Theory]
     [InlineData(0, 3, 3, 4, 0)]

@@ -1,11 +1,11 @@
 namespace Cloister.Engine.Platform;
 
 /// <summary>
-/// Messages for the player about the stored progress (reset, cannot be saved, saved again). The store adds each one
-/// once; the game shows the oldest until it has been up long enough, then dismisses it, so a message that is up
-/// when the scene changes carries on in the next scene.
+/// Messages for the player about things that went wrong outside the game's own story: progress that was reset or
+/// cannot be saved, a screen that could not be opened. Each is posted once; the game shows the oldest until it has
+/// been up long enough, then dismisses it, so a message that is up when the scene changes carries on in the next one.
 /// </summary>
-public sealed class PreferenceNotices
+public sealed class PlayerNotices
 {
     private readonly Queue<string> pending = new();
 
@@ -18,5 +18,5 @@ public sealed class PreferenceNotices
     /// <summary>Removes the oldest notice once it has been shown.</summary>
     public void Dismiss() => pending.TryDequeue(out _);
 
-    internal void Add(string notice) => pending.Enqueue(notice);
+    public void Post(string notice) => pending.Enqueue(notice);
 }

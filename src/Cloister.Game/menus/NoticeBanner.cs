@@ -2,14 +2,14 @@ using Cloister.Engine.Core;
 using Cloister.Engine.Platform;
 using Cloister.Engine.UI;
 
-namespace Cloister.Game.Flow;
+namespace Cloister.Game.Menus;
 
 /// <summary>
-/// Shows the store's messages about the player's progress (reset, cannot be read, cannot be saved) on a banner, one
-/// at a time. A message is dismissed once it has been up for <see cref="ShowSeconds"/> of real time, so a slowed
+/// Shows the messages for the player (progress reset or not saved, a screen that could not be opened) on a banner,
+/// one at a time. A message is dismissed once it has been up for <see cref="ShowSeconds"/> of real time, so a slowed
 /// clock does not keep it up and a scene change does not cut it short.
 /// </summary>
-public sealed class ProgressNotice : Behaviour
+public sealed class NoticeBanner : Behaviour
 {
     /// <summary>The banner that is shown while a message is up.</summary>
     public GameObject? Banner;
@@ -20,12 +20,12 @@ public sealed class ProgressNotice : Behaviour
     /// <summary>How long each message stays up, in seconds of real time.</summary>
     public float ShowSeconds = 8f;
 
-    private PreferenceNotices? notices;
+    private PlayerNotices? notices;
     private float shownFor;
 
     protected override void Start()
     {
-        notices = World!.Services.TryGet<PreferenceNotices>();
+        notices = GameServices.NoticesOf(World!);
         Banner?.SetActive(false);
     }
 
