@@ -1,9 +1,16 @@
 namespace Cloister.Engine.Audio;
 
-/// <summary>An audio backend without a device: voices keep their time and end when a clip that does not loop runs out.</summary>
+/// <summary>
+/// An audio backend without a device: voices keep their time and end when a clip that does not loop runs out.
+/// Voices that ended are kept for reuse, so that steady play allocates nothing.
+/// </summary>
 public sealed class HeadlessAudioBackend : IAudioBackend
 {
+    /// <summary>How many starts <see cref="Started"/> remembers; beyond it the oldest quarter is forgotten.</summary>
+    public const int StartedMemory = 1024;
+
     private readonly List<Voice> voices = new();
+    private readonly Stack<Voice> spare = new();
     private readonly float[] busVolumes = [1f, 1f];
     private float masterVolume = 1f;
     private int nextId = 1;
@@ -14,13 +21,18 @@ public sealed class HeadlessAudioBackend : IAudioBackend
     /// <summary>The voice started last that still exists; 0 when there is none.</summary>
     public int NewestVoice => voices.Count > 0 ? voices[^1].Id : 0;
 
-    /// <summary>Every clip started, by name, in order; for tests and bots that check what was heard.</summary>
-    public List<string> Started { get; } = new();
+    /// <summary>The clips started, by name, in order (the last <see cref="StartedMemory"/>); for tests and bots that check what was heard.</summary>
+    public List<string> Started { get; } = new(StartedMemory);
 
     public int Play(AudioClip clip, float volume, bool loop, float startTime)
     {
-        var voice = new Voice(nextId++, clip) { Volume = volume, Loop = loop, Time = Math.Clamp(startTime, 0f, clip.Length) };
+        var voice = spare.Count > 0 ? spare.Pop() : new Voice();
+        voice.Start(nextId++, clip);
+        voice.Volume = volume;
+        voice.Loop = loop;
+        voice.Time = Math.Clamp(startTime, 0f, clip.Length);
         voices.Add(voice);
+        if (Started.Count == StartedMemory) Started.RemoveRange(0, StartedMemory / 4);
         Started.Add(clip.Name);
         return voice.Id;
     }
@@ -28,7 +40,7 @@ public sealed class HeadlessAudioBackend : IAudioBackend
     public void Stop(int voice)
     {
         int i = IndexOf(voice);
-        if (i >= 0) voices.RemoveAt(i);
+        if (i >= 0) End(i);
     }
 
     public void SetPaused(int voice, bool paused)
@@ -96,8 +108,14 @@ public sealed class HeadlessAudioBackend : IAudioBackend
             v.Time += deltaTime;
             if (v.Time < length) continue;
             if (v.Loop && length > 0f) v.Time %= length;
-            else voices.RemoveAt(i);
+            else End(i);
         }
+    }
+
+    private void End(int index)
+    {
+        spare.Push(voices[index]);
+        voices.RemoveAt(index);
     }
 
     private int IndexOf(int id)
@@ -113,11 +131,11 @@ public sealed class HeadlessAudioBackend : IAudioBackend
         return i < 0 ? null : voices[i];
     }
 
-    private sealed class Voice(int id, AudioClip clip)
+    private sealed class Voice
     {
-        public int Id { get; } = id;
+        public int Id { get; private set; }
 
-        public AudioClip Clip { get; } = clip;
+        public AudioClip Clip { get; private set; } = null!;
 
         public float Volume { get; set; }
 
@@ -130,5 +148,14 @@ public sealed class HeadlessAudioBackend : IAudioBackend
         public bool Paused { get; set; }
 
         public float Time { get; set; }
+
+        public void Start(int id, AudioClip clip)
+        {
+            Id = id;
+            Clip = clip;
+            Bus = AudioBus.Effects;
+            Pan = 0f;
+            Paused = false;
+        }
     }
 }

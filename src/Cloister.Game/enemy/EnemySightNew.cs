@@ -79,6 +79,9 @@ public sealed class EnemySightNew : Behaviour, ITriggerEnterHandler, ITriggerExi
 
     [RuntimeState] private PhysicsWorld? physics;
 
+    /// <summary>A sight ray found the player (every physics step in which one does).</summary>
+    [field: RuntimeState] public event Action? PlayerSighted;
+
     /// <summary>
     /// Places the Nun at the first waypoint of the current level's group and starts it patrolling; runs before the
     /// first frame and again when the countdown releases the Nun. Any state routine already running is replaced.
@@ -150,6 +153,7 @@ public sealed class EnemySightNew : Behaviour, ITriggerEnterHandler, ITriggerExi
         Log.Info("HIT");
         state = dist <= attackDistance ? states.ATTACK : states.CHASE;
         target = player;
+        PlayerSighted?.Invoke();
     }
 
     private IEnumerator FSM()

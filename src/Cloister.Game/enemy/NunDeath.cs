@@ -21,9 +21,13 @@ public sealed class NunDeath : Behaviour
     /// <summary>Further activities that killing the Nun completes (levels of the other mode that end the same way).</summary>
     public Activity[] activities = [];
 
+    /// <summary>True once the Nun has been killed.</summary>
+    public bool Dead { get; private set; }
+
     /// <summary>The Nun falls and stays where it fell; whichever of its activities is being played is won five seconds later.</summary>
     public void NunDie()
     {
+        Dead = true;
         var sight = GetComponent<EnemySightNew>()!;
         sight.StopRoutine("FSM");
         var agent = GetComponent<NavMeshAgent>()!;

@@ -3,6 +3,7 @@ using Cloister.Engine.Core;
 using Cloister.Engine.Platform;
 using Cloister.Game.Ads;
 using Cloister.Game.Events;
+using Cloister.Game.Sound;
 
 namespace Cloister.Game.Flow;
 
@@ -19,6 +20,7 @@ public sealed partial class GameManager
         UnlockRule.Apply();
         Required(winPanel, nameof(winPanel)).SetActive(true);
         Time.TimeScale = StoppedTimeScale;
+        SoundCues.Play(this, SoundCue.WinSting);
         AddsCalling.LevelCompleted();
         return true;
     }
@@ -41,6 +43,7 @@ public sealed partial class GameManager
         Attempt = AttemptState.Lost;
         Required(losePanel, nameof(losePanel)).SetActive(true);
         Log.Info("gameOver");
+        SoundCues.Play(this, SoundCue.LoseSting);
         AddsCalling.LevelFailed();
     }
 

@@ -2,6 +2,7 @@ using System.Collections;
 using Cloister.Engine.Animation;
 using Cloister.Engine.Core;
 using Cloister.Engine.Physics;
+using Cloister.Game.Sound;
 
 namespace Cloister.Game.Interaction;
 
@@ -45,6 +46,7 @@ public sealed class Crate : interactable, ICollisionEnterHandler
         Transform.GetChild(0).GameObject.SetActive(true);
         while (Transform.ChildCount > 0) Transform.GetChild(0).SetParent(null, true);
         Animator.SetBool(BrokenBool, true);
+        SoundCues.Play(this, SoundCue.CrateBreak);
         yield return Wait.Seconds(SecondsToBreak);
         GameObject.SetActive(false);
     }

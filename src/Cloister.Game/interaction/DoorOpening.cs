@@ -1,9 +1,10 @@
 using Cloister.Engine.Animation;
 using Cloister.Engine.Core;
+using Cloister.Game.Sound;
 
 namespace Cloister.Game.Interaction;
 
-/// <summary>The ways doors open: an animator bool per side, or the object's own clip played once.</summary>
+/// <summary>The ways doors open: an animator bool per side, or the object's own clip played once; either way it creaks.</summary>
 internal static class DoorOpening
 {
     /// <summary>The animator bool that opens a door of this side, or none for jail doors.</summary>
@@ -18,7 +19,9 @@ internal static class DoorOpening
     /// <summary>Sets the side's bool on <paramref name="anim"/>; nothing for jail doors.</summary>
     public static void SetSideBool(doorSides side, Animator? anim, Component owner)
     {
-        if (BoolFor(side) is { } name) Gameplay.Required(anim, "The door's animator", owner).SetBool(name, true);
+        if (BoolFor(side) is not { } name) return;
+        Gameplay.Required(anim, "The door's animator", owner).SetBool(name, true);
+        SoundCues.Play(owner, SoundCue.DoorCreak);
     }
 
     /// <summary>Plays the default clip of <paramref name="clips"/> once.</summary>
@@ -27,5 +30,6 @@ internal static class DoorOpening
         var player = Gameplay.Required(clips, "The door's clip player", owner);
         player.WrapMode = AnimationWrapMode.Once;
         player.Play();
+        SoundCues.Play(owner, SoundCue.DoorCreak);
     }
 }

@@ -3,6 +3,7 @@ using Cloister.Engine.Core;
 using Cloister.Engine.Physics;
 using Cloister.Engine.UI;
 using Cloister.Game.Enemy;
+using Cloister.Game.Sound;
 
 namespace Cloister.Game.Interaction;
 
@@ -44,6 +45,7 @@ public sealed class Gun : PickAbleObjects
     {
         Gameplay.Required(muzzleFlash, nameof(muzzleFlash), this).SetActive(true);
         Gameplay.Required(GetComponent<LegacyAnimation>(), "The gun's clip player", this).Play();
+        SoundCues.Play(this, SoundCue.GunShot);
         var controller = Gameplay.Controller;
         var eye = Gameplay.Required(controller.MainCamera, nameof(controller.MainCamera), controller).Transform;
         if (!this.Physics().Raycast(eye.Position, eye.Forward, out var hit, Range)) return;

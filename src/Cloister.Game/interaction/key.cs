@@ -1,5 +1,6 @@
 using Cloister.Engine.Physics;
 using Cloister.Engine.UI;
+using Cloister.Game.Sound;
 
 namespace Cloister.Game.Interaction;
 
@@ -15,6 +16,7 @@ public class key : PickAbleObjects
         controller.CurrentKey = this;
         Gameplay.Required(glow, nameof(glow), this).GameObject.SetActive(false);
         Gameplay.Required(useBtn, nameof(useBtn), this).GameObject.SetActive(false);
+        SoundCues.Play(this, SoundCue.KeyPickup);
         FireConditionalEvent();
     }
 
