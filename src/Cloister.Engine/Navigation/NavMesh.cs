@@ -25,6 +25,9 @@ public sealed class NavMesh
     /// <summary>The settings the mesh was built with.</summary>
     public NavMeshBuildSettings Settings { get; }
 
+    /// <summary>The landmarks the path search estimates with.</summary>
+    internal Landmarks Landmarks => finder.Landmarks;
+
     /// <summary>Number of walkable cells, over all levels.</summary>
     public int CellCount => spans.Count;
 

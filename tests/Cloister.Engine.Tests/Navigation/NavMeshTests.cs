@@ -292,4 +292,35 @@ public class NavMeshTests
         ramp.Transform.Position = new Vector3(run / 2f, -rise / 2f, 0) - ramp.Transform.Up * 0.1f;
         return world;
     }
+
+    public static TheoryData<Vector3, Vector3, bool> LandmarkCases => new()
+    {
+        // from, to, whether a wall or the crate stands between them
+        { new Vector3(-5, 0, -4), new Vector3(5, 0, -4), true },
+        { new Vector3(-9, 0, 4), new Vector3(9, 0, -4), true },
+        { new Vector3(-2, 0, -1), new Vector3(-4, 0, 4), true },
+        { new Vector3(8, 0, 0), new Vector3(7, 0, 1), false },
+    };
+
+    /// <summary>
+    /// The search's estimate knows the walls (it claims more than the straight line where one stands between) yet
+    /// never claims more walking than the way takes (else paths come out bent). It measures in grid steps, which run
+    /// up to 8 % longer than the smoothed path's straight legs.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(LandmarkCases))]
+    public void The_landmarks_know_the_walls_and_never_claim_a_longer_walk_than_the_path_takes(Vector3 from, Vector3 to, bool walled)
+    {
+        var mesh = NavMeshSystem.For(NavWorld.TwoRooms(out _, out _)).Mesh;
+        var path = new NavPath();
+        Assert.True(mesh.CalculatePath(from, to, path));
+        Assert.True(mesh.Locate(path.GetCorner(0), out int start));
+        Assert.True(mesh.Locate(path.GetCorner(path.CornerCount - 1), out int goal));
+
+        mesh.Landmarks.SetGoal(goal);
+        float bound = mesh.Landmarks.LowerBound(start);
+
+        Assert.True(bound <= path.Length * 1.0824f + NavWorld.CellSize, $"bound {bound}, path {path.Length}");
+        if (walled) Assert.True(bound > Vector3.Distance(from, to), $"bound {bound}, straight line {Vector3.Distance(from, to)}");
+    }
 }
