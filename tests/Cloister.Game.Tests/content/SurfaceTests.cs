@@ -16,7 +16,7 @@ public class SurfaceTests
 
     [Theory]
     [MemberData(nameof(Scenes))]
-    public void Every_static_renderer_has_a_texture_and_every_texture_named_exists(string scene)
+    public void Every_static_renderer_has_a_texture_and_every_texture_and_decal_named_exists(string scene)
     {
         var game = new GameWorld();
         var scenes = SceneManager.For(game.World);
@@ -36,6 +36,9 @@ public class SurfaceTests
             else if (renderer.TextureScale <= 0f)
                 problems.Add($"{obj.Path}: texture scale {renderer.TextureScale}");
         }
+        foreach (var obj in game.World.AllObjects(includeInactive: true))
+        foreach (var decal in obj.GetComponents<Decal>())
+            if (!File.Exists(Path.Combine(textures, decal.Texture + ".png"))) problems.Add($"{obj.Path}: no decal texture \"{decal.Texture}\"");
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 }
