@@ -23,6 +23,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly LightingShader flat = new(LightingShaderSource.FlatVertex, LightingShaderSource.FlatFragment);
     private readonly SpriteTextures sprites;
     private readonly SurfaceTextures surfaces;
+    private readonly MarkDrawer marks;
     private readonly Font font;
     private readonly List<DrawRecord> drawn = new();
     private readonly Material fallback;
@@ -40,6 +41,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         statics = new StaticBatch(primitives);
         this.sprites = sprites;
         this.surfaces = surfaces;
+        marks = new MarkDrawer(surfaces.Get);
         this.font = font;
         material = Raylib.LoadMaterialDefault();
         fallback = material;
@@ -110,6 +112,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         DrawStatics(scene, new Frustum(LastCamera, (float)width / Math.Max(1, height), near, far));
         active?.UseNearestEye(scene);
         int count = DrawOpaque(scene, eye);
+        marks.Draw(scene, eye, view.Forward);
         DrawTranslucent(scene, count);
         SetTexture(null, 1f);
         Rlgl.DisableDepthMask();

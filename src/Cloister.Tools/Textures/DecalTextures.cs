@@ -46,9 +46,8 @@ internal static class DecalTextures
     /// <summary>The soft dark disc laid under things that stand or hover.</summary>
     public static TextureImage BlobShadow() => Mark(34, Vector3.Zero, (_, u, v) =>
     {
-        float r2 = Vector2.DistanceSquared(new Vector2(u, v), new Vector2(0.5f)) * 4f;
-        float f = Math.Clamp(1f - r2, 0f, 1f);
-        return f * f * 0.9f;
+        float r = Vector2.Distance(new Vector2(u, v), new Vector2(0.5f)) * 2f;
+        return 0.9f * (1f - SurfaceTextures.SmoothStep(0.3f, 1f, r));
     });
 
     /// <summary>Branching cracks in plaster or stone, spreading from near the centre.</summary>
