@@ -211,7 +211,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private void DrawSprites(RenderScene scene)
     {
         var list = scene.SpriteRenderers;
-        var up = LastCamera.Up;
+        var billboards = new Billboards(LastCamera);
         for (int i = 0; i < list.Count; i++)
         {
             var s = list[i];
@@ -219,29 +219,25 @@ public sealed unsafe class SceneRenderer : IDisposable
             var texture = sprites.Get(s.Sprite);
             var scale = s.Transform.LossyScale;
             var size = new Vector2(s.Size.X * MathF.Abs(scale.X), s.Size.Y * MathF.Abs(scale.Y));
-            Raylib.DrawBillboardPro(LastCamera, texture, new Rectangle(0, 0, texture.Width, texture.Height),
-                RaylibSpace.Point(s.Transform.Position), up, size, size / 2f, 0f, RaylibSpace.Color(s.Color));
+            billboards.Draw(texture, RaylibSpace.Point(s.Transform.Position), size, RaylibSpace.Color(s.Color));
         }
     }
 
     private void DrawParticles(RenderScene scene)
     {
         var list = scene.ParticleSystems;
-        var up = LastCamera.Up;
+        var billboards = new Billboards(LastCamera);
         for (int i = 0; i < list.Count; i++)
         {
             var system = list[i];
             if (system.ParticleCount == 0) continue;
             var texture = sprites.Get(string.IsNullOrEmpty(system.Sprite) ? SpriteLibrary.Dot : system.Sprite);
-            var source = new Rectangle(0, 0, texture.Width, texture.Height);
             var positions = system.Positions;
             var colors = system.Colors;
             var sizes = system.Sizes;
             for (int p = 0; p < positions.Length; p++)
             {
-                var size = new Vector2(sizes[p], sizes[p]);
-                Raylib.DrawBillboardPro(LastCamera, texture, source, RaylibSpace.Point(positions[p]), up, size, size / 2f, 0f,
-                    RaylibSpace.Color(colors[p]));
+                billboards.Draw(texture, RaylibSpace.Point(positions[p]), new Vector2(sizes[p], sizes[p]), RaylibSpace.Color(colors[p]));
             }
         }
     }

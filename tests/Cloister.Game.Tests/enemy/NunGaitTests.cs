@@ -3,6 +3,7 @@ using Cloister.Engine.Animation;
 using Cloister.Engine.Core;
 using Cloister.Engine.Scenes;
 using Cloister.Game.Enemy;
+using Cloister.Tests.Shared;
 using static Cloister.Game.Enemy.EnemySightNew.states;
 
 namespace Cloister.Game.Tests.Enemy;
@@ -94,5 +95,20 @@ public class NunGaitTests
         nun.Transform.Position += new Vector3(20, 0, 0);
         game.Step();
         Assert.True(Part("").GetComponent<NunGait>()!.GroundSpeed < 0.01f);
+    }
+
+    [Fact]
+    public void The_running_figure_allocates_nothing_per_frame()
+    {
+        void Run(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                nun.Transform.Position += new Vector3(0, 0, 2.2f * Frame);
+                game.Step();
+            }
+        }
+        Run(60);
+        Assert.Equal(0, AllocationProbe.Quietest(() => Run(60)));
     }
 }
