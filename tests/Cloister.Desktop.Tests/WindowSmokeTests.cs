@@ -33,10 +33,13 @@ public class WindowSmokeTests(ITestOutputHelper output)
         try
         {
             var shot = Path.Combine(dir.FullName, "shot.png");
+            var prefs = Path.Combine(dir.FullName, "prefs.json");
+            // Past the first start's brightness screen, which covers the menu.
+            new Engine.Platform.FilePreferenceStore(prefs).SetInt("BrightnessChosen", 1);
             var (exit, log) = RunUnderXvfb(xvfbRun,
             [
                 DesktopProcess.ExecutablePath, "--scene", scene, "--frames", Frames.ToString(), "--screenshot", shot,
-                "--prefs", Path.Combine(dir.FullName, "prefs.json"), "--offline",
+                "--prefs", prefs, "--offline",
             ]);
             output.WriteLine(log);
             Assert.True(exit == 0, $"exit code {exit}:\n{log}");

@@ -14,14 +14,17 @@ public class MenuPlaythroughTests
         bot.WaitForScene("MainMenu");
         Assert.NotNull(bot.World.Find("Ads"));
         Assert.False(bot.Prefs.HasKey("Mode"));
+        bot.Click("/Brightness/Screen/Done");
+        Assert.False(bot.IsShown("/Brightness/Screen"));
+        Assert.Equal(1, bot.Stored("BrightnessChosen"));
 
         if (bot.IsShown("/IH_Complete/Big Image")) bot.Click("/IH_Complete/Big Image/Close");
         Assert.False(bot.IsShown("/IH_Complete/Dim"));
         bot.Click("/Menu Canvas/Buttons/Settings");
-        bot.Click("/Menu Canvas/Settings Panel/Window/Sensitivity");
+        bot.Click("/Settings Canvas/Settings Panel/Window/Sensitivity");
         Assert.Equal(0.55f, bot.Prefs.GetFloat("Sensitivity"), 2);
         bot.PressBackKey();
-        Assert.False(bot.IsShown("/Menu Canvas/Settings Panel"));
+        Assert.False(bot.IsShown("/Settings Canvas/Settings Panel"));
         bot.Click("/Menu Canvas/Buttons/Play");
         bot.WaitForScene("GameModes");
 
@@ -85,6 +88,7 @@ public class MenuPlaythroughTests
         {
             b.Prefs.SetInt("UnlockedLevel01", 9);
             b.Prefs.SetInt("UnlockedLevel02", 1);
+            b.Prefs.SetInt("BrightnessChosen", 1);
         });
         if (bot.IsShown("/IH_Complete/Big Image")) bot.PressBackKey();
         Assert.False(bot.IsShown("/IH_Complete/Big Image Canvas"));

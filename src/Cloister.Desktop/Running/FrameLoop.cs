@@ -9,10 +9,12 @@ namespace Cloister.Desktop.Running;
 /// One window frame: report the devices to the engine, step the world by the real frame time, then draw the 3D view
 /// and the interface over it. Updating never touches Raylib's drawing.
 /// </summary>
-public sealed class FrameLoop(GameSession session, SceneRenderer scene, UiRenderer ui, DesktopInput input, CursorCapture capture)
+public sealed class FrameLoop(GameSession session, SceneRenderer scene, UiRenderer ui, DesktopInput input, CursorCapture capture,
+    DisplayApplier display)
 {
     private readonly FrameClock clock = new();
     private bool minimized;
+    private bool focused = true;
 
     public int Frames { get; private set; }
 
@@ -21,17 +23,29 @@ public sealed class FrameLoop(GameSession session, SceneRenderer scene, UiRender
     {
         var world = session.World;
         ReportPause();
+        ReportFocus();
         input.Poll(InputState.For(world), capture);
         world.Step(FrameClock.StepFor(clock.Lap()));
-        capture.AfterFrame(world, Raylib.IsWindowFocused());
+        capture.AfterFrame(world, focused);
 
+        display.BeforeDraw(world);
         Raylib.BeginDrawing();
         scene.Draw(world);
         ui.Draw(world);
+        DisplayApplier.AfterDraw(world);
         bool saved = screenshotPath is not null && Screenshot.Save(screenshotPath);
         Raylib.EndDrawing();
         Frames++;
         return saved;
+    }
+
+    /// <summary>The window losing the keyboard focus (another window clicked) pauses a level being played.</summary>
+    private void ReportFocus()
+    {
+        bool now = Raylib.IsWindowFocused();
+        if (now == focused) return;
+        focused = now;
+        session.World.SetApplicationFocused(now);
     }
 
     /// <summary>A minimised window is the desktop's way of sending the game to the background.</summary>

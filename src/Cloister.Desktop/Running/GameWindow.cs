@@ -21,7 +21,7 @@ public sealed class GameWindow : IDisposable
         if (!Raylib.IsWindowReady()) return null;
         Raylib.SetWindowMinSize(320, 240);
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (options.Fullscreen) Raylib.ToggleFullscreen();
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         return new GameWindow();
     }
 

@@ -39,7 +39,7 @@ public static class WindowRun
         {
             if (!fonts.IsTrueType) session.World.Log.Warning($"Font {FontSet.FontFile} not found; using Raylib's built-in font.");
             var loop = new FrameLoop(session, scene, new UiRenderer(sprites, fonts.Font), new DesktopInput(),
-                new CursorCapture(new RaylibCursor()));
+                new CursorCapture(new RaylibCursor()), new DisplayApplier(options.Fullscreen));
             if (options.BenchFrames is { } frames) return Bench(session, loop, scene, frames);
             return Play(options, session, loop);
         }

@@ -64,6 +64,9 @@ public abstract class Behaviour : Component
     /// <summary>Called with true when the application goes to the background and false when it comes back.</summary>
     protected internal virtual void OnApplicationPause(bool paused) { }
 
+    /// <summary>The window gained (true) or lost (false) the keyboard focus.</summary>
+    protected internal virtual void OnApplicationFocus(bool focused) { }
+
     /// <summary>Runs a timed routine: at once up to its first wait, then on later frames.</summary>
     public Routine? StartRoutine(IEnumerator routine) => RequireWorld().Routines.Start(this, routine, null);
 

@@ -177,7 +177,12 @@ public sealed class World
     }
 
     /// <summary>Tells every live behaviour that the application went to the background (true) or came back (false).</summary>
-    public void SetApplicationPaused(bool paused)
+    public void SetApplicationPaused(bool paused) => TellEveryBehaviour(b => b.OnApplicationPause(paused), nameof(Behaviour.OnApplicationPause));
+
+    /// <summary>Tells every live behaviour that the application's window gained (true) or lost (false) the focus.</summary>
+    public void SetApplicationFocused(bool focused) => TellEveryBehaviour(b => b.OnApplicationFocus(focused), nameof(Behaviour.OnApplicationFocus));
+
+    private void TellEveryBehaviour(Action<Behaviour> call, string callName)
     {
         foreach (var obj in AllObjects(includeInactive: false).ToList())
         foreach (var c in obj.Components.ToArray())
@@ -185,11 +190,11 @@ public sealed class World
             if (c is not Behaviour { IsActiveAndEnabled: true } b) continue;
             try
             {
-                b.OnApplicationPause(paused);
+                call(b);
             }
             catch (Exception e)
             {
-                ReportException(b, nameof(Behaviour.OnApplicationPause), e);
+                ReportException(b, callName, e);
             }
         }
     }

@@ -11,6 +11,7 @@ namespace Cloister.Game.Controls;
 /// right stick looks; the bound action, use, throw and chainsaw keys, and the face buttons, hold a finger on the
 /// matching on-screen button while it is shown, so the button reacts exactly as to a touch. The pause key, Escape
 /// while the cursor is free, and the gamepad's start button open the pause panel during play and close it again.
+/// Losing the window's focus, or the window going to the background, pauses the game too.
 /// </summary>
 public sealed class KeyBindings : Behaviour
 {
@@ -132,16 +133,27 @@ public sealed class KeyBindings : Behaviour
         input!.GetKeyDown(keys[(int)GameAction.Pause]) || (input.BackPressed && !input.CursorCaptured) ||
         input.GetGamepadButtonDown(GamepadButton.Start);
 
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (!focused) Pause();
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) Pause();
+    }
+
     private void TogglePause()
     {
-        if (GameManager.instance.OrNone() is not { } game || game.pausePanel is not { } pause) return;
         if (SettingsPanel is { ActiveInHierarchy: true }) return;
-        if (pause.ActiveSelf)
-        {
-            game.ResumeGame();
-            return;
-        }
-        if (!InPlay(game)) return;
+        if (GameManager.instance.OrNone() is { pausePanel.ActiveSelf: true } game) game.ResumeGame();
+        else Pause();
+    }
+
+    /// <summary>Opens the pause panel, hiding the controls under it, when a level is being played.</summary>
+    private static void Pause()
+    {
+        if (GameManager.instance.OrNone() is not { pausePanel: { ActiveSelf: false } } game || !InPlay(game)) return;
         game.Controls!.SetActive(false);
         game.PauseGame();
     }

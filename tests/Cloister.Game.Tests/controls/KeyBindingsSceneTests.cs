@@ -148,6 +148,37 @@ public class KeyBindingsSceneTests
     }
 
     [Fact]
+    public void The_pause_panel_opens_the_settings_over_it_and_while_they_are_up_the_keys_leave_the_pause_alone()
+    {
+        Tap(Key.P);
+        game.World.Find("/HUD/pausePanel/SettingsButton")!.GetComponent<Button>()!.Click();
+        var settings = game.World.Find("/HUD/Settings")!;
+        Tap(Key.P);
+        Assert.True(Controller.pausePanel!.ActiveSelf);
+        Tap(Key.Escape);
+        Assert.False(settings.ActiveSelf);
+        Assert.True(Controller.pausePanel.ActiveSelf);
+        Tap(Key.Escape);
+        Assert.False(Controller.pausePanel.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Losing_the_window_focus_or_going_to_the_background_pauses_the_level(bool focus)
+    {
+        if (focus) game.World.SetApplicationFocused(false);
+        else game.World.SetApplicationPaused(true);
+        game.Step();
+        Assert.True(Controller.pausePanel!.ActiveSelf);
+        Assert.False(Controller.Controls!.ActiveSelf);
+        if (focus) game.World.SetApplicationFocused(true);
+        else game.World.SetApplicationPaused(false);
+        game.Step();
+        Assert.True(Controller.pausePanel.ActiveSelf);
+    }
+
+    [Fact]
     public void The_pause_key_does_nothing_over_the_win_panel()
     {
         Controller.winPanel!.SetActive(true);
