@@ -68,6 +68,12 @@ public sealed class MenuBot
         Host.Step();
     }
 
+    /// <summary>Confirms the brightness screen that opens the first start, when it is up.</summary>
+    public void PassBrightnessScreen()
+    {
+        if (IsShown("/Brightness/Screen")) Click("/Brightness/Screen/Done");
+    }
+
     public void PressBackKey()
     {
         Input.PressKey(Key.Escape);

@@ -42,6 +42,7 @@ public sealed class StoredProgressPlaythroughTests : IDisposable
         var bot = Start("MainMenu", path);
         bot.Step();
         Assert.False(bot.IsShown(Banner));
+        bot.PassBrightnessScreen();
         if (bot.IsShown("/IH_Complete/Big Image")) bot.PressBackKey();
 
         bot.Click("/Menu Canvas/Buttons/Play");
