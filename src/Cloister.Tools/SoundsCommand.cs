@@ -19,7 +19,7 @@ internal static class SoundsCommand
         return 0;
     }
 
-    private static void WriteWav(Stream stream, float[] samples, int sampleRate, int channels)
+    public static void WriteWav(Stream stream, float[] samples, int sampleRate, int channels)
     {
         using var w = new BinaryWriter(stream);
         int bytes = samples.Length * 2;

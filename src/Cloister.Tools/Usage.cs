@@ -12,9 +12,10 @@ internal static class Usage
               validate [content-dir]
                   Reads every scene file (content-dir/scenes/*.json) without running it and prints every problem.
                   Exit code 1 when there is any.
-              run --scene NAME --frames N [--content DIR] [--frame-time S]
+              run --scene NAME --frames N [--content DIR] [--frame-time S] [--activity N] [--record FILE]
                   Loads a scene on the headless host, steps N frames (default frame time 1/60 s), prints the log's
-                  errors and a summary. Exit code 1 when the scene file had problems.
+                  errors and a summary. Exit code 1 when the scene file had problems. --activity plays that level;
+                  --record writes what the run sounded like (every voice at its volume, bus and pan) to a WAV file.
               textures [dir] [--sheet FILE]
                   Paints every surface and decal texture from noise and writes them as PNG files (default
                   content-dir/textures); --sheet also writes a preview of them all on one picture.

@@ -6,7 +6,7 @@ namespace Cloister.Engine.Audio;
 public static class AudioFilters
 {
     /// <summary>Where the muffled copy of a clip loses its highs: what passes through a wall or a closed door.</summary>
-    public const float MuffleCutoff = 500f;
+    public const float MuffleCutoff = 900f;
 
     private static readonly ConditionalWeakTable<AudioClip, AudioClip> muffled = new();
 

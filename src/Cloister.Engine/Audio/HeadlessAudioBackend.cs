@@ -98,6 +98,36 @@ public sealed class HeadlessAudioBackend : IAudioBackend
     /// <summary>The voice's pan as last set; 0 for a voice that no longer exists.</summary>
     public float GetPan(int voice) => Find(voice)?.Pan ?? 0f;
 
+    /// <summary>
+    /// Adds to <paramref name="stereo"/> (left and right samples in turn) what the voices sound like over the next
+    /// <paramref name="seconds"/>, at their loudness and pan, as a device would play them; call it before
+    /// <see cref="Update"/> moves them on. For listening to a run without a device.
+    /// </summary>
+    public void Mix(float seconds, int sampleRate, List<float> stereo)
+    {
+        int frames = (int)Math.Round(seconds * sampleRate), first = stereo.Count;
+        for (int i = 0; i < frames * 2; i++) stereo.Add(0f);
+        foreach (var v in voices)
+        {
+            if (v.Paused || v.Clip.Frames == 0) continue;
+            float gain = Loudness(v.Id), angle = (v.Pan + 1f) * MathF.PI / 4f;
+            float left = gain * MathF.Cos(angle) * MathF.Sqrt(2f), right = gain * MathF.Sin(angle) * MathF.Sqrt(2f);
+            int channels = Math.Max(1, v.Clip.Channels);
+            for (int f = 0; f < frames; f++)
+            {
+                int at = (int)((v.Time + (double)f / sampleRate) * v.Clip.SampleRate);
+                if (at >= v.Clip.Frames)
+                {
+                    if (!v.Loop) break;
+                    at %= v.Clip.Frames;
+                }
+                float sample = v.Clip.Samples[at * channels];
+                stereo[first + 2 * f] += sample * left;
+                stereo[first + 2 * f + 1] += sample * right;
+            }
+        }
+    }
+
     public void Update(float deltaTime)
     {
         for (int i = voices.Count - 1; i >= 0; i--)

@@ -16,7 +16,7 @@ public readonly record struct SpatialMix(float Gain, float Pan, bool Occluded)
     public const float BehindGain = 0.7f;
 
     /// <summary>Loudness of a sound heard through a wall.</summary>
-    public const float OccludedGain = 0.4f;
+    public const float OccludedGain = 0.55f;
 
     /// <summary>The pan of a sound straight to one side; short of 1 so that the far ear still hears a little.</summary>
     public const float FullPan = 0.85f;

@@ -37,10 +37,11 @@ internal static class AmbientSounds
     {
         var (s, length, overlap) = Bed();
         var noise = new Noise(9);
-        var tone = new LowPass(160);
-        for (int i = 0; i < s.Length; i++) s[i] = (float)(tone.Next(noise.Next()) * 0.9);
+        var tone = new LowPass(120);
+        var deeper = new LowPass(120);
+        for (int i = 0; i < s.Length; i++) s[i] = (float)(deeper.Next(tone.Next(noise.Next())) * 0.5);
         double[] creaks = { 1.2, 5.1, 8.7, 12.9 };
-        for (int c = 0; c < creaks.Length; c++) Creak(s, ref noise, creaks[c], 0.5 + 0.4 * noise.Unit(), 0.35 + 0.2 * noise.Unit());
+        for (int c = 0; c < creaks.Length; c++) Creak(s, ref noise, creaks[c], 0.6 + 0.5 * noise.Unit(), 0.6 + 0.4 * noise.Unit());
         double[] knocks = { 3.4, 10.6, 14.8 };
         foreach (double at in knocks) Synth.Ring(s, at, 70 + 30 * noise.Unit(), 0.08, 0.25);
         return (s, length, overlap);

@@ -27,7 +27,7 @@ public sealed class Heartbeat : Behaviour
     /// <summary>At this distance in metres or nearer the dread is full; from <see cref="FarDistance"/> on there is none.</summary>
     public float NearDistance = 3f;
 
-    public float FarDistance = 20f;
+    public float FarDistance = 16f;
 
     /// <summary>Seconds between beats when calm and when terrified.</summary>
     public float SlowBeat = 1.1f;
@@ -57,7 +57,7 @@ public sealed class Heartbeat : Behaviour
         }
         if (untilBeat > 0f || Source is null) return;
         untilBeat = SlowBeat + (FastBeat - SlowBeat) * Dread;
-        Source.Volume = 0.3f + 0.7f * Dread;
+        Source.Volume = 0.25f + 0.6f * Dread;
         Source.Caption = Dread >= Pounding ? PoundingCaption : "";
         Source.Play();
     }

@@ -3,7 +3,7 @@ namespace Cloister.Game.Sound;
 /// <summary>The sounds of danger: the player's heartbeat, the shriek when the Nun gives chase, and the end stings.</summary>
 internal static class ScareSounds
 {
-    /// <summary>One beat, "lub-dub": two low thumps felt more than heard, the second softer and a little higher.</summary>
+    /// <summary>One beat, "lub-dub": two low thumps, the second softer and a little higher.</summary>
     public static float[] Heartbeat()
     {
         var s = new float[Synth.Frames(0.62)];
@@ -116,8 +116,11 @@ internal static class ScareSounds
         for (int i = from; i < s.Length; i++)
         {
             double t = Synth.Time(i - from);
-            double glide = frequency * (1 + 0.6 * Math.Exp(-t * 40));
-            s[i] += (float)(amplitude * Math.Sin(2 * Math.PI * glide * t) * Synth.Strike(t, 0.006, 0.07));
+            double phase = 2 * Math.PI * frequency * (1 + 0.6 * Math.Exp(-t * 40)) * t;
+            // The overtones carry the beat to small speakers that cannot play its fundamental.
+            double body = Math.Sin(phase) * Synth.Strike(t, 0.006, 0.07)
+                + (0.5 * Math.Sin(2 * phase) + 0.3 * Math.Sin(3 * phase)) * Synth.Strike(t, 0.004, 0.035);
+            s[i] += (float)(amplitude * body);
         }
     }
 

@@ -134,4 +134,23 @@ public class SpatialAudioTests
         Assert.True(Rms(low.Samples) > 0.6, $"80 Hz through the wall: rms {Rms(low.Samples)}");
         Assert.True(Rms(high.Samples) < 0.05, $"4 kHz through the wall: rms {Rms(high.Samples)}");
     }
+
+    [Fact]
+    public void The_headless_mix_plays_each_voice_at_its_loudness_on_the_side_of_its_pan()
+    {
+        var backend = new HeadlessAudioBackend();
+        var ones = new AudioClip("ones", 100, Enumerable.Repeat(1f, 100).ToArray());
+        int left = backend.Play(ones, 0.5f, loop: false, 0f);
+        backend.SetPan(left, -1f);
+        int music = backend.Play(ones, 1f, loop: true, 0.95f);
+        backend.SetBus(music, AudioBus.Music);
+        backend.SetBusVolume(AudioBus.Music, 0.25f);
+        var stereo = new List<float>();
+
+        backend.Mix(0.1f, 100, stereo);
+
+        Assert.Equal(20, stereo.Count);
+        Assert.Equal(0.5f * MathF.Sqrt(2f) + 0.25f, stereo[0], 4);
+        Assert.Equal(0.25f, stereo[1], 4);
+    }
 }
