@@ -13,7 +13,7 @@ public static class PlayerDevice
     {
         if (UsesTouch || hint.Length == 0) return hint;
         if (hint.Contains("Chainsaw button", StringComparison.Ordinal))
-            hint = hint.Replace("Keep pressing Chainsaw button", $"Keep holding Chainsaw [{KeyNames.Of(KeyBindingTable.KeyFor(GameAction.Chainsaw))}]", StringComparison.Ordinal);
+            hint = hint.Replace("Keep pressing Chainsaw button", $"Keep pressing Chainsaw [{KeyNames.Of(KeyBindingTable.KeyFor(GameAction.Chainsaw))}]", StringComparison.Ordinal);
         if (hint.StartsWith("Tap ", StringComparison.Ordinal)) hint = "Click " + hint[4..];
         return hint;
     }

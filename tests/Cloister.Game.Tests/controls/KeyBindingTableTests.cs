@@ -40,7 +40,7 @@ public class KeyBindingTableTests
 
     [Theory]
     [InlineData(false, "Tap to find a path", "Click to find a path")]
-    [InlineData(false, "Keep pressing Chainsaw button to cut the bar", "Keep holding Chainsaw [C] to cut the bar")]
+    [InlineData(false, "Keep pressing Chainsaw button to cut the bar", "Keep pressing Chainsaw [C] to cut the bar")]
     [InlineData(false, "You need the key to open this door", "You need the key to open this door")]
     [InlineData(true, "Tap to find a path", "Tap to find a path")]
     [InlineData(true, "Keep pressing Chainsaw button to cut the bar", "Keep pressing Chainsaw button to cut the bar")]

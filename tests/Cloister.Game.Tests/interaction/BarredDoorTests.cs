@@ -69,7 +69,7 @@ public class BarredDoorTests
         StartCutting();
         Assert.True(rig.CutBtn.GameObject.ActiveSelf);
         Assert.False(bar.interacted);
-        Assert.Equal("Keep holding Chainsaw [C] to cut the bar", rig.InfoText.Text);
+        Assert.Equal("Keep pressing Chainsaw [C] to cut the bar", rig.InfoText.Text);
 
         Press();
         Assert.True(saw.GetComponent<Animator>()!.GetBool("ChainSawOn"));
