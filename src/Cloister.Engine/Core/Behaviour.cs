@@ -21,7 +21,15 @@ public abstract class Behaviour : Component
 
     internal bool Started { get; set; }
 
-    internal readonly int[] Slots = { -1, -1, -1 };
+    // Filled by hand: an array initializer costs more than the rest of a component's construction.
+    internal readonly int[] Slots = NoSlots();
+
+    private static int[] NoSlots()
+    {
+        var slots = new int[3];
+        slots[0] = slots[1] = slots[2] = -1;
+        return slots;
+    }
 
     /// <summary>Switches the component on or off.</summary>
     public bool Enabled

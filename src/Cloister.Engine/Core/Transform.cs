@@ -156,9 +156,7 @@ public sealed class Transform : Component
         if (parent == Parent) return;
         for (var t = parent; t is not null; t = t.Parent)
             if (t == this) throw new InvalidOperationException($"Cannot parent {GameObject.Path} under its own descendant.");
-        var position = Position;
-        var rotation = Rotation;
-        var scale = LossyScale;
+        var (position, rotation, scale) = worldPositionStays ? (Position, Rotation, LossyScale) : default;
         Parent?.children.Remove(this);
         var oldParent = Parent;
         Parent = parent;

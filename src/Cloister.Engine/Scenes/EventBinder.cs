@@ -132,7 +132,12 @@ internal sealed class EventBinder(ScenePreparation scene)
         return null;
     }
 
-    private static List<MethodInfo> Candidates(Type type, string name)
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string), List<MethodInfo>> CandidateCache = new();
+
+    /// <summary>The public methods of that name taking at most one argument, and the setter of a property of that name; found once per type.</summary>
+    private static List<MethodInfo> Candidates(Type type, string name) => CandidateCache.GetOrAdd((type, name), static key => FindCandidates(key.Item1, key.Item2));
+
+    private static List<MethodInfo> FindCandidates(Type type, string name)
     {
         var found = type.GetMethods(BindingFlags.Public | BindingFlags.Instance)
             .Where(m => m.Name == name && !m.IsGenericMethodDefinition && m.GetParameters().Length <= 1 &&

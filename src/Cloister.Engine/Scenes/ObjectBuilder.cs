@@ -34,10 +34,11 @@ internal sealed class ObjectBuilder(ScenePreparation scene)
 
     private GameObject BuildOne(JsonElement entry, Transform? parent, string file, BindingSet bindings, IReadOnlyList<string> templateChain, string? name)
     {
+        int firstBinding = bindings.Count;
         var obj = entry.TryGetProperty("template", out var template)
             ? FromTemplate(template, parent, file, bindings, templateChain, name)
             : NewObject(name ?? "GameObject", parent);
-        ApplyKeys(obj, entry, file, bindings, templateChain);
+        ApplyKeys(obj, entry, file, bindings, templateChain, firstBinding);
         return obj;
     }
 
@@ -106,7 +107,7 @@ internal sealed class ObjectBuilder(ScenePreparation scene)
         return obj;
     }
 
-    private void ApplyKeys(GameObject obj, JsonElement entry, string file, BindingSet bindings, IReadOnlyList<string> chain)
+    private void ApplyKeys(GameObject obj, JsonElement entry, string file, BindingSet bindings, IReadOnlyList<string> chain, int firstBinding)
     {
         var ctx = new BindContext(file, obj, "");
         foreach (var property in entry.EnumerateObject())
@@ -161,7 +162,7 @@ internal sealed class ObjectBuilder(ScenePreparation scene)
             }
         }
         if (entry.TryGetProperty("parts", out var part)) AddParts(obj, part, ctx.For("parts"), bindings, chain);
-        if (entry.TryGetProperty("set", out var set)) ApplySet(obj, set, ctx.For("set"), bindings);
+        if (entry.TryGetProperty("set", out var set)) ApplySet(obj, set, ctx.For("set"), bindings, firstBinding);
     }
 
     /// <summary>"parts": "name" adds every item of that part of the scene's part files as a child, after the listed children.</summary>
@@ -177,7 +178,7 @@ internal sealed class ObjectBuilder(ScenePreparation scene)
 
     private T? Read<T>(JsonElement value, BindContext ctx)
     {
-        var type = Nullable.GetUnderlyingType(typeof(T)) ?? typeof(T);
+        var type = ValueType<T>.Type;
         if (value.ValueKind == JsonValueKind.Null)
         {
             scene.Report(ctx, "cannot be null");
@@ -245,7 +246,7 @@ internal sealed class ObjectBuilder(ScenePreparation scene)
     }
 
     /// <summary>"Component.field" or "Child/Path:Component.field" overrides, relative to the template instance.</summary>
-    private void ApplySet(GameObject instance, JsonElement set, BindContext ctx, BindingSet bindings)
+    private void ApplySet(GameObject instance, JsonElement set, BindContext ctx, BindingSet bindings, int firstBinding)
     {
         if (set.ValueKind != JsonValueKind.Object)
         {
@@ -270,7 +271,13 @@ internal sealed class ObjectBuilder(ScenePreparation scene)
             if (component is null) continue;
             var member = rest[(dot + 1)..];
             if (member == "enabled" && component is Behaviour && BindableMember.Find(component.GetType(), member) is null) member = nameof(Behaviour.Enabled);
-            bindings.Add(new PendingBinding(component, member, property.Value, holder, ctx.File));
+            bindings.Override(new PendingBinding(component, member, property.Value, holder, ctx.File), firstBinding);
         }
+    }
+
+    /// <summary>The type a Read of T converts to: T itself, or the type inside a nullable T.</summary>
+    private static class ValueType<T>
+    {
+        public static readonly Type Type = Nullable.GetUnderlyingType(typeof(T)) ?? typeof(T);
     }
 }

@@ -24,9 +24,14 @@ internal static class PrimitiveValues
             error = $"expected a number ({type.Name}), got {SceneJson.Describe(json)}";
             return false;
         }
+        if (type == typeof(float))
+        {
+            if (!float.IsFinite((float)d)) return Fail(out error, OutOfFloatRange(json));
+            value = (float)d;
+            return true;
+        }
         if (!IsWhole(type))
         {
-            if (type == typeof(float) && !float.IsFinite((float)d)) return Fail(out error, OutOfFloatRange(json));
             value = Convert.ChangeType(d, type, CultureInfo.InvariantCulture);
             return true;
         }
@@ -38,6 +43,11 @@ internal static class PrimitiveValues
                 return false;
             }
             whole = (long)d;
+        }
+        if (type == typeof(int) && whole is >= int.MinValue and <= int.MaxValue)
+        {
+            value = (int)whole;
+            return true;
         }
         try
         {
@@ -56,14 +66,19 @@ internal static class PrimitiveValues
     {
         value = null;
         error = "";
-        bool flags = type.IsDefined(typeof(FlagsAttribute), false);
+        var info = EnumInfo.Of(type);
+        if (json.ValueKind == JsonValueKind.String && info.Values.TryGetValue(json.GetString()!, out var single))
+        {
+            value = single;
+            return true;
+        }
         var names = new List<string>();
         switch (json.ValueKind)
         {
             case JsonValueKind.String:
                 names.AddRange(json.GetString()!.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries));
                 break;
-            case JsonValueKind.Array when flags:
+            case JsonValueKind.Array when info.Flags:
                 foreach (var item in json.EnumerateArray())
                 {
                     if (item.ValueKind != JsonValueKind.String) return Fail(out error, $"expected names of {type.Name}, got {SceneJson.Describe(item)}");
@@ -73,23 +88,42 @@ internal static class PrimitiveValues
             default:
                 return Fail(out error, $"expected a {type.Name} name ({string.Join(", ", Enum.GetNames(type))}), got {SceneJson.Describe(json)}");
         }
-        if (names.Count > 1 && !flags) return Fail(out error, $"{type.Name} takes one name, got \"{json.GetString()}\"");
+        if (names.Count > 1 && !info.Flags) return Fail(out error, $"{type.Name} takes one name, got \"{json.GetString()}\"");
         ulong bits = 0;
         foreach (var name in names)
         {
-            if (!Enum.GetNames(type).Contains(name))
+            if (!info.Values.TryGetValue(name, out var named))
                 return Fail(out error, $"unknown {type.Name} name '{name}' (expected one of {string.Join(", ", Enum.GetNames(type))})");
-            bits |= Convert.ToUInt64(Enum.Parse(type, name), CultureInfo.InvariantCulture);
+            bits |= Convert.ToUInt64(named, CultureInfo.InvariantCulture);
         }
         value = Enum.ToObject(type, bits);
         return true;
+    }
+
+    /// <summary>An enum type's names with their boxed values, and whether it is a set of flags; read once per type.</summary>
+    private sealed class EnumInfo
+    {
+        private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, EnumInfo> Infos = new();
+
+        private EnumInfo(Type type)
+        {
+            Flags = type.IsDefined(typeof(FlagsAttribute), false);
+            foreach (var name in Enum.GetNames(type)) Values[name] = Enum.Parse(type, name);
+        }
+
+        public bool Flags { get; }
+
+        public Dictionary<string, object> Values { get; } = new(StringComparer.Ordinal);
+
+        public static EnumInfo Of(Type type) => Infos.GetOrAdd(type, static t => new EnumInfo(t));
     }
 
     public static bool TryVector(JsonElement json, Type type, out object? value, out string error)
     {
         value = null;
         int size = type == typeof(Vector2) ? 2 : type == typeof(Vector3) ? 3 : 4;
-        if (!TryFloats(json, size, size, out var f, out error)) return false;
+        Span<float> f = stackalloc float[4];
+        if (!TryFloats(json, size, size, f, out _, out error)) return false;
         value = size switch
         {
             2 => new Vector2(f[0], f[1]),
@@ -107,13 +141,15 @@ internal static class PrimitiveValues
         {
             if (!json.TryGetProperty("quat", out var quat) || json.EnumerateObject().Count() != 1)
                 return Fail(out error, "expected Euler degrees [x, y, z] or { \"quat\": [x, y, z, w] }");
-            if (!TryFloats(quat, 4, 4, out var q, out error)) return false;
+            Span<float> q = stackalloc float[4];
+            if (!TryFloats(quat, 4, 4, q, out _, out error)) return false;
             var rotation = new Quaternion(q[0], q[1], q[2], q[3]);
             if (rotation.LengthSquared() < 1e-12f) return Fail(out error, "a rotation quaternion cannot be zero");
             value = Quaternion.Normalize(rotation);
             return true;
         }
-        if (!TryFloats(json, 3, 3, out var e, out error))
+        Span<float> e = stackalloc float[4];
+        if (!TryFloats(json, 3, 3, e, out _, out error))
         {
             if (json.ValueKind != JsonValueKind.Array || json.GetArrayLength() != 3)
                 error = $"expected Euler degrees [x, y, z] or {{ \"quat\": [x, y, z, w] }}, got {SceneJson.Describe(json)}";
@@ -137,30 +173,31 @@ internal static class PrimitiveValues
             }
             return Fail(out error, $"expected a colour \"#RRGGBB\" or \"#RRGGBBAA\", got {SceneJson.Describe(json)}");
         }
-        if (!TryFloats(json, 3, 4, out var c, out error))
+        Span<float> c = stackalloc float[4];
+        if (!TryFloats(json, 3, 4, c, out int channels, out error))
         {
             error = $"expected a colour \"#RRGGBB\" or [r, g, b(, a)], got {SceneJson.Describe(json)}";
             return false;
         }
-        if (c.Any(channel => channel is < 0f or > 1f)) return Fail(out error, "colour channels go from 0 to 1");
-        value = new Color(c[0], c[1], c[2], c.Length == 4 ? c[3] : 1f);
+        foreach (float channel in c[..channels])
+            if (channel is < 0f or > 1f) return Fail(out error, "colour channels go from 0 to 1");
+        value = new Color(c[0], c[1], c[2], channels == 4 ? c[3] : 1f);
         return true;
     }
 
-    private static bool TryFloats(JsonElement json, int min, int max, out float[] values, out string error)
+    /// <summary>Reads an array of <paramref name="min"/> to <paramref name="max"/> (at most 4) numbers into <paramref name="values"/>.</summary>
+    private static bool TryFloats(JsonElement json, int min, int max, Span<float> values, out int count, out string error)
     {
-        values = Array.Empty<float>();
-        string size = min == max ? $"{min}" : $"{min} to {max}";
-        if (json.ValueKind != JsonValueKind.Array || json.GetArrayLength() < min || json.GetArrayLength() > max)
-            return Fail(out error, $"expected an array of {size} numbers, got {SceneJson.Describe(json)}");
-        values = new float[json.GetArrayLength()];
+        error = "";
+        count = json.ValueKind == JsonValueKind.Array ? json.GetArrayLength() : 0;
+        if (json.ValueKind != JsonValueKind.Array || count < min || count > max)
+            return Fail(out error, $"expected an array of {SizeText(min, max)} numbers, got {SceneJson.Describe(json)}");
         int i = 0;
         foreach (var item in json.EnumerateArray())
         {
-            if (item.ValueKind != JsonValueKind.Number) return Fail(out error, $"expected an array of {size} numbers, got {SceneJson.Describe(item)} in it");
+            if (item.ValueKind != JsonValueKind.Number) return Fail(out error, $"expected an array of {SizeText(min, max)} numbers, got {SceneJson.Describe(item)} in it");
             if (!TryFloat(item, out values[i++], out error)) return false;
         }
-        error = "";
         return true;
     }
 
@@ -177,6 +214,8 @@ internal static class PrimitiveValues
     }
 
     private static string OutOfFloatRange(JsonElement json) => $"{json.GetRawText()} is out of range for a float";
+
+    private static string SizeText(int min, int max) => min == max ? $"{min}" : $"{min} to {max}";
 
     private static bool Fail(out string error, string message)
     {

@@ -51,30 +51,41 @@ internal sealed class ReferenceResolver(ScenePreparation scene)
     private GameObject? Walk(string path, GameObject holder)
     {
         GameObject? current = holder;
-        var parts = path.Split('/', StringSplitOptions.RemoveEmptyEntries);
-        int start = 0;
+        var rest = path.AsSpan();
         if (path.StartsWith('/'))
         {
-            if (parts.Length == 0) return null;
-            current = scene.Roots.Find(r => r.Name == parts[0]);
-            start = 1;
+            rest = rest.TrimStart('/');
+            int end = rest.IndexOf('/');
+            var first = end < 0 ? rest : rest[..end];
+            if (first.IsEmpty) return null;
+            current = null;
+            foreach (var root in scene.Roots)
+                if (first.SequenceEqual(root.Name))
+                {
+                    current = root;
+                    break;
+                }
+            rest = end < 0 ? ReadOnlySpan<char>.Empty : rest[(end + 1)..];
         }
-        for (int i = start; i < parts.Length && current is not null; i++)
+        while (current is not null && !rest.IsEmpty)
         {
-            current = parts[i] switch
-            {
-                "." => current,
-                ".." => current.Transform.Parent?.GameObject,
-                _ => Child(current, parts[i]),
-            };
+            int end = rest.IndexOf('/');
+            var part = end < 0 ? rest : rest[..end];
+            rest = end < 0 ? ReadOnlySpan<char>.Empty : rest[(end + 1)..];
+            if (part.IsEmpty || part is ".") continue;
+            current = part is ".." ? current.Transform.Parent?.GameObject : Child(current, part);
         }
         return current;
     }
 
-    private static GameObject? Child(GameObject obj, string name)
+    private static GameObject? Child(GameObject obj, ReadOnlySpan<char> name)
     {
-        foreach (var child in obj.Transform.Children)
-            if (child.GameObject.Name == name) return child.GameObject;
+        var transform = obj.Transform;
+        for (int i = 0; i < transform.ChildCount; i++)
+        {
+            var child = transform.GetChild(i).GameObject;
+            if (name.SequenceEqual(child.Name)) return child;
+        }
         return null;
     }
 

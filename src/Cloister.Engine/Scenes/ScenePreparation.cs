@@ -193,8 +193,9 @@ internal sealed class ScenePreparation
 
     private void Apply(PendingBinding binding)
     {
-        var ctx = new BindContext(binding.File, binding.Holder, $"{binding.Target.GetType().Name}.{binding.Member}");
-        Values.BindMember(binding.Target, binding.Member, binding.Value, ctx);
+        var member = BindableMember.Find(binding.Target.GetType(), binding.Member);
+        var ctx = new BindContext(binding.File, binding.Holder, member?.Label ?? $"{binding.Target.GetType().Name}.{binding.Member}");
+        Values.BindMember(binding.Target, member, binding.Member, binding.Value, ctx);
     }
 
     private void Advance(Phase next)

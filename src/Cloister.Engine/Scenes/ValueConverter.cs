@@ -13,21 +13,27 @@ namespace Cloister.Engine.Scenes;
 internal sealed class ValueConverter(ScenePreparation scene)
 {
     /// <summary>Sets one field or property of <paramref name="target"/> by its exact name; false (and reported) on any fault.</summary>
-    public bool BindMember(object target, string name, JsonElement json, BindContext ctx)
+    public bool BindMember(object target, string name, JsonElement json, BindContext ctx) =>
+        BindMember(target, BindableMember.Find(target.GetType(), name), name, json, ctx);
+
+    /// <summary>Sets a member found beforehand (null when the target has none of that name).</summary>
+    public bool BindMember(object target, BindableMember? member, string name, JsonElement json, BindContext ctx)
     {
-        var member = BindableMember.Find(target.GetType(), name);
         if (member is null)
         {
             var near = BindableMember.NameLike(target.GetType(), name);
             scene.Report(ctx, $"{target.GetType().Name} has no public field or property '{name}'{(near is null ? "" : $" (did you mean '{near}'?)")}");
             return false;
         }
-        object? current = member.CanGet ? member.Get(target) : null;
-        object? fill = member.CanSet ? null : current;
-        if (!member.CanSet && !IsFillable(fill))
+        object? fill = null;
+        if (!member.CanSet)
         {
-            scene.Report(ctx, "is read-only");
-            return false;
+            fill = member.CanGet ? member.Get(target) : null;
+            if (!IsFillable(fill))
+            {
+                scene.Report(ctx, "is read-only");
+                return false;
+            }
         }
         if (!TryConvert(json, member.Type, ctx, fill, out var value)) return false;
         if (DeclaredValues.Problem(member, value, scene.Options) is { } problem)
@@ -41,9 +47,9 @@ internal sealed class ValueConverter(ScenePreparation scene)
             member.Set(target, value);
             return true;
         }
-        catch (TargetInvocationException e) when (e.InnerException is not null)
+        catch (Exception e) when (e is not (OutOfMemoryException or StackOverflowException))
         {
-            scene.Report(ctx, $"{e.InnerException.GetType().Name} while setting it: {e.InnerException.Message}");
+            scene.Report(ctx, $"{e.GetType().Name} while setting it: {e.Message}");
             return false;
         }
     }
@@ -52,48 +58,67 @@ internal sealed class ValueConverter(ScenePreparation scene)
     public bool TryConvert(JsonElement json, Type type, BindContext ctx, object? fill, out object? value)
     {
         value = null;
-        if (Nullable.GetUnderlyingType(type) is { } underlying)
-            return json.ValueKind == JsonValueKind.Null || TryConvert(json, underlying, ctx, null, out value);
-        if (typeof(SceneEvent).IsAssignableFrom(type)) return scene.Events.TryBind(json, type, ctx, fill as SceneEvent, out value);
-        if (typeof(EngineObject).IsAssignableFrom(type)) return scene.References.TryResolve(json, type, ctx, out value);
+        var shape = FieldShape.Of(type);
+        switch (shape.Kind)
+        {
+            case FieldKind.Nullable:
+                return json.ValueKind == JsonValueKind.Null || TryConvert(json, shape.Element!, ctx, null, out value);
+            case FieldKind.Event:
+                return scene.Events.TryBind(json, type, ctx, fill as SceneEvent, out value);
+            case FieldKind.Reference:
+                return scene.References.TryResolve(json, type, ctx, out value);
+        }
         if (json.ValueKind == JsonValueKind.Null && !type.IsValueType) return true;
-        string error;
+        string? error = null;
         bool ok;
-        if (type == typeof(string))
+        switch (shape.Kind)
         {
-            ok = json.ValueKind == JsonValueKind.String;
-            value = ok ? json.GetString() : null;
-            error = $"expected a string, got {SceneJson.Describe(json)}";
+            case FieldKind.String:
+                ok = json.ValueKind == JsonValueKind.String;
+                if (ok) value = json.GetString();
+                else error = $"expected a string, got {SceneJson.Describe(json)}";
+                break;
+            case FieldKind.Bool:
+                ok = json.ValueKind is JsonValueKind.True or JsonValueKind.False;
+                if (ok) value = json.GetBoolean() ? True : False;
+                else error = $"expected true or false, got {SceneJson.Describe(json)}";
+                break;
+            case FieldKind.Enum:
+                ok = PrimitiveValues.TryEnum(json, type, out value, out error);
+                break;
+            case FieldKind.Number:
+                ok = PrimitiveValues.TryNumber(json, type, out value, out error);
+                break;
+            case FieldKind.Vector:
+                ok = PrimitiveValues.TryVector(json, type, out value, out error);
+                break;
+            case FieldKind.Quaternion:
+                ok = PrimitiveValues.TryQuaternion(json, out value, out error);
+                break;
+            case FieldKind.Color:
+                ok = PrimitiveValues.TryColor(json, out value, out error);
+                break;
+            case FieldKind.Array:
+                return TryArray(json, shape.Element!, ctx, out value);
+            case FieldKind.List:
+                return TryList(json, type, shape.Element!, ctx, fill as IList, out value);
+            case FieldKind.Data:
+                return TryData(json, type, ctx, fill, out value);
+            default:
+                ok = false;
+                error = $"fields of type {type.Name} cannot be set from a scene file";
+                break;
         }
-        else if (type == typeof(bool))
-        {
-            ok = json.ValueKind is JsonValueKind.True or JsonValueKind.False;
-            value = ok ? json.GetBoolean() : null;
-            error = $"expected true or false, got {SceneJson.Describe(json)}";
-        }
-        else if (type.IsEnum) ok = PrimitiveValues.TryEnum(json, type, out value, out error);
-        else if (PrimitiveValues.IsNumber(type)) ok = PrimitiveValues.TryNumber(json, type, out value, out error);
-        else if (type == typeof(Vector2) || type == typeof(Vector3) || type == typeof(Vector4)) ok = PrimitiveValues.TryVector(json, type, out value, out error);
-        else if (type == typeof(Quaternion)) ok = PrimitiveValues.TryQuaternion(json, out value, out error);
-        else if (type == typeof(Color)) ok = PrimitiveValues.TryColor(json, out value, out error);
-        else if (type.IsArray) return TryArray(json, type.GetElementType()!, ctx, out value);
-        else if (IsList(type)) return TryList(json, type, ctx, fill as IList, out value);
-        else if (IsPlainData(type)) return TryData(json, type, ctx, fill, out value);
-        else
-        {
-            ok = false;
-            error = $"fields of type {type.Name} cannot be set from a scene file";
-        }
-        if (!ok) scene.Report(ctx, error);
+        if (!ok) scene.Report(ctx, error ?? "cannot be read");
         return ok;
     }
 
-    private static bool IsList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
+    private static readonly object True = true;
+    private static readonly object False = false;
 
-    /// <summary>A class or struct of fields and properties; not a delegate, a bare object or a collection other than a list.</summary>
-    private static bool IsPlainData(Type type) =>
-        !type.IsPrimitive && type != typeof(string) && type != typeof(object) && !typeof(Delegate).IsAssignableFrom(type) &&
-        !typeof(IEnumerable).IsAssignableFrom(type) && (type.IsValueType || type.IsClass || type.IsInterface);
+    private static bool IsList(Type type) => FieldShape.Of(type).Kind == FieldKind.List;
+
+    private static bool IsPlainData(Type type) => FieldShape.Of(type).Kind == FieldKind.Data;
 
     private static bool IsFillable(object? current) =>
         current is SceneEvent || (current is not null && IsList(current.GetType())) ||
@@ -109,10 +134,10 @@ internal sealed class ValueConverter(ScenePreparation scene)
         return true;
     }
 
-    private bool TryList(JsonElement json, Type listType, BindContext ctx, IList? fill, out object? value)
+    private bool TryList(JsonElement json, Type listType, Type elementType, BindContext ctx, IList? fill, out object? value)
     {
         value = null;
-        if (!TryElements(json, listType.GetGenericArguments()[0], ctx, out var elements)) return false;
+        if (!TryElements(json, elementType, ctx, out var elements)) return false;
         var list = fill ?? (IList)Activator.CreateInstance(listType)!;
         list.Clear();
         foreach (var element in elements) list.Add(element);
