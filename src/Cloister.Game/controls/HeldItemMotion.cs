@@ -8,7 +8,8 @@ namespace Cloister.Game.Controls;
 /// Moves the hand anchor that a held object sits in, around the pose it has in the scene: a bob and sway in step
 /// with the player's walk, a little lag behind turns of the view, and a short motion when the held object is used
 /// or let go: a swing forward for what is thrown, a kick for the gun, a flick for the wand, a shudder for the
-/// chainsaw, a drop for the throw button.
+/// chainsaw, a drop for the throw button. The player's <see cref="hand"/>, beside the anchor, shows while something
+/// is held or a motion plays, and moves with it.
 /// </summary>
 public sealed class HeldItemMotion : Behaviour
 {
@@ -28,8 +29,13 @@ public sealed class HeldItemMotion : Behaviour
     /// <summary>Height of the bob at a full walk, in metres.</summary>
     public float bobHeight = 0.014f;
 
+    /// <summary>The hand that holds things: not a child of the anchor, whose children are what is held.</summary>
+    public Transform? hand;
+
     [RuntimeState] private Vector3 restPosition;
     [RuntimeState] private Quaternion restRotation = Quaternion.Identity;
+    [RuntimeState] private Vector3 handPosition;
+    [RuntimeState] private Quaternion handRotation = Quaternion.Identity;
     [RuntimeState] private Vector3 lastEye;
     [RuntimeState] private float lastYaw;
     [RuntimeState] private bool placed;
@@ -43,6 +49,9 @@ public sealed class HeldItemMotion : Behaviour
     {
         restPosition = Transform.LocalPosition;
         restRotation = Transform.LocalRotation;
+        if (hand is null) return;
+        handPosition = hand.LocalPosition;
+        handRotation = hand.LocalRotation;
     }
 
     /// <summary>The use button: the motion that suits what is held.</summary>
@@ -76,8 +85,14 @@ public sealed class HeldItemMotion : Behaviour
         offset += new Vector3(MathF.Sin(phase) * bobHeight * 0.8f, -bob * bobHeight, 0f) * walk;
         offset.X += lag * 0.02f;
         euler += new Vector3(bob * 1.5f * walk, lag * 4f, MathF.Sin(phase) * 1.2f * walk);
+        var turn = Rotation.Euler(euler);
         Transform.LocalPosition = restPosition + offset;
-        Transform.LocalRotation = restRotation * Rotation.Euler(euler);
+        Transform.LocalRotation = restRotation * turn;
+        if (hand is null) return;
+        bool holding = Transform.ChildCount > 0 || Playing != Motion.None;
+        if (hand.GameObject.ActiveSelf != holding) hand.GameObject.SetActive(holding);
+        hand.LocalPosition = handPosition + offset;
+        hand.LocalRotation = handRotation * turn;
     }
 
     /// <summary>Reads how fast the view moves over the ground and how fast it turns.</summary>

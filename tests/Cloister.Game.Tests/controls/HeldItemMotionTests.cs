@@ -13,11 +13,17 @@ public class HeldItemMotionTests
     private readonly GameWorld game = new(Frame);
     private readonly GameObject view;
     private readonly HeldItemMotion hands;
+    private readonly GameObject hand;
 
     public HeldItemMotionTests()
     {
         view = game.Object("MainCamera");
-        hands = game.Add<HeldItemMotion>("Hands", h => h.Transform.LocalPosition = Rest, view);
+        hand = game.Object("HeldHand", view);
+        hands = game.Add<HeldItemMotion>("Hands", h =>
+        {
+            h.Transform.LocalPosition = Rest;
+            h.hand = hand.Transform;
+        }, view);
         game.Step();
     }
 
@@ -79,5 +85,20 @@ public class HeldItemMotionTests
         hands.Throw();
         game.Step(8);
         Assert.True(Offset.Y < -0.05f, $"offset {Offset}");
+    }
+
+    [Fact]
+    public void The_hand_shows_only_while_something_is_held_or_a_motion_plays()
+    {
+        Assert.False(hand.ActiveSelf);
+        var key = game.Object("Key", hands.GameObject);
+        game.Step();
+        Assert.True(hand.ActiveSelf);
+        key.Transform.SetParent(null, true);
+        hands.Throw();
+        game.Step();
+        Assert.True(hand.ActiveSelf);
+        game.RunFor(1);
+        Assert.False(hand.ActiveSelf);
     }
 }
