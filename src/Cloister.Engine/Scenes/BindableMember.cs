@@ -25,6 +25,9 @@ internal sealed class BindableMember
         CanSet = field is not null ? !field.IsInitOnly : property!.SetMethod is { IsPublic: true };
         CanGet = field is not null || property!.GetMethod is { IsPublic: true };
         Label = $"{owner.Name}.{field?.Name ?? property!.Name}";
+        MemberInfo member = (MemberInfo?)field ?? property!;
+        IsSeconds = member.IsDefined(typeof(Core.SecondsAttribute));
+        IsSpriteName = member.IsDefined(typeof(Rendering.SpriteNameAttribute));
         // A struct's members are written on its boxed copy, which compiled accessors cannot reach.
         if (owner.IsValueType) return;
         if (CanGet) getter = CompileGetter(owner);
@@ -33,8 +36,11 @@ internal sealed class BindableMember
 
     public Type Type { get; }
 
-    /// <summary>True when the member carries the attribute, such as <see cref="Core.SecondsAttribute"/>.</summary>
-    public bool Has<T>() where T : Attribute => ((MemberInfo?)fieldInfo ?? property!).IsDefined(typeof(T));
+    /// <summary>A wait in seconds (<see cref="Core.SecondsAttribute"/>), whose value is checked.</summary>
+    public bool IsSeconds { get; }
+
+    /// <summary>The name of a sprite (<see cref="Rendering.SpriteNameAttribute"/>), which must exist.</summary>
+    public bool IsSpriteName { get; }
 
     /// <summary>False for read-only fields and properties without a public setter: their current value can only be filled in.</summary>
     public bool CanSet { get; }

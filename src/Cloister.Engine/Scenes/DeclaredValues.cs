@@ -8,8 +8,8 @@ internal static class DeclaredValues
 {
     public static string? Problem(BindableMember member, object? value, SceneLoadOptions options)
     {
-        if (member.Has<SecondsAttribute>() && SecondsAttribute.Problem(value) is { } wait) return wait;
-        if (value is string sprite && options.Sprites is { } sprites && member.Has<SpriteNameAttribute>() && !sprites.Contains(sprite))
+        if (member.IsSeconds && SecondsAttribute.Problem(value) is { } wait) return wait;
+        if (value is string sprite && options.Sprites is { } sprites && member.IsSpriteName && !sprites.Contains(sprite))
             return $"no sprite named \"{sprite}\" (neither a file in the sprites folder nor one drawn by the engine)";
         return null;
     }
