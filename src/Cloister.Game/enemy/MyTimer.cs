@@ -2,12 +2,13 @@ using Cloister.Engine.Core;
 using Cloister.Engine.UI;
 using Cloister.Game.Flow;
 using Cloister.Game.Interaction;
+using Cloister.Game.Sound;
 
 namespace Cloister.Game.Enemy;
 
 /// <summary>
 /// The Nun's arrival countdown, shown on the controller's Nun slider. Its length depends on the level; the first
-/// frame in which it is below zero activates the Nun and starts it up, once.
+/// frame in which it is below zero activates the Nun and starts it up, once, and the bell tolls.
 /// </summary>
 public sealed class MyTimer : Behaviour
 {
@@ -30,6 +31,7 @@ public sealed class MyTimer : Behaviour
         var nun = Gameplay.Required(Gameplay.Controller.Nun, nameof(GameManager.Nun), this);
         nun.SetActive(true);
         Gameplay.Required(nun.GetComponent<EnemySightNew>(), "The Nun's EnemySightNew", this).StartUp();
+        SoundCues.Play(this, SoundCue.NunReleased);
     }
 
     /// <summary>Seconds of countdown at activity index <paramref name="activity"/>.</summary>

@@ -15,17 +15,19 @@ internal static class AmbientSounds
         var (s, length, overlap) = Bed();
         var noise = new Noise(3);
         var rumble = new LowPass(300);
+        var rumbleRound = new LowPass(300);
         var whistle = new BandPass(700, 9);
         var gustFilter = new LowPass(900);
+        var gustRound = new LowPass(900);
         for (int i = 0; i < s.Length; i++)
         {
             double t = Synth.Time(i);
             double gust = 0.55 + 0.3 * Math.Sin(2 * Math.PI * t / 8 + 1) + 0.15 * Math.Sin(2 * Math.PI * t / 3.2);
-            gustFilter.Cutoff = 350 + 900 * gust * gust;
+            gustFilter.Cutoff = gustRound.Cutoff = 350 + 1100 * gust * gust;
             whistle.Centre = 620 + 260 * gust;
             double n = noise.Next();
-            double body = gustFilter.Next(n) * gust;
-            double low = rumble.Next(n) * 0.8;
+            double body = gustRound.Next(gustFilter.Next(n)) * gust * 1.6;
+            double low = rumbleRound.Next(rumble.Next(n)) * 1.2;
             double howl = whistle.Next(n) * Math.Pow(gust, 3) * 1.6;
             s[i] = (float)(body + low + howl);
         }

@@ -25,6 +25,7 @@ public static class GameSounds
     public const string YardWind = "yard-wind";
     public const string InteriorCreaks = "interior-creaks";
     public const string BasementDrips = "basement-drips";
+    public const string BellToll = "bell-toll";
 
     /// <summary>How many slightly different steps there are of each foot on each surface.</summary>
     public const int StepVariants = 3;
@@ -72,6 +73,7 @@ public static class GameSounds
             [ChaseSting] = () => Synth.Finish(ChaseSting, ScareSounds.ChaseSting(), 0.85f),
             [Heartbeat] = () => Synth.Finish(Heartbeat, ScareSounds.Heartbeat(), 0.9f),
             [WinSting] = () => Synth.Finish(WinSting, ScareSounds.WinSting(), 0.7f),
+            [BellToll] = () => Synth.Finish(BellToll, ScareSounds.BellToll(), 0.6f),
             [LoseSting] = () => Synth.Finish(LoseSting, ScareSounds.LoseSting(), 0.7f),
             [DoorCreak] = () => Synth.Finish(DoorCreak, ObjectSounds.DoorCreak(), 0.6f),
             [KeyPickup] = () => Synth.Finish(KeyPickup, ObjectSounds.KeyPickup(), 0.5f),

@@ -82,6 +82,29 @@ internal static class ScareSounds
         return s;
     }
 
+    /// <summary>
+    /// The convent's bell tolling once, far off: the clapper's knock, then the hum, the strike note and the minor
+    /// third of a church bell, each partial dying at its own pace, dulled by the distance.
+    /// </summary>
+    public static float[] BellToll()
+    {
+        const double length = 5.5;
+        var s = new float[Synth.Frames(length)];
+        var noise = new Noise(53);
+        double[] partials = { 0.5, 1, 1.2, 1.5, 2, 2.5, 3, 4.2 };
+        double[] levels = { 0.8, 1, 0.6, 0.3, 0.45, 0.2, 0.15, 0.08 };
+        const double strike = 146.8;
+        for (int k = 0; k < partials.Length; k++) Synth.Ring(s, 0, strike * partials[k], 1.5 / Math.Sqrt(partials[k]), levels[k]);
+        Synth.Burst(s, ref noise, 0, 1400, 1, 0.0005, 0.012, 0.5);
+        var distance = new LowPass(2200);
+        for (int i = 0; i < s.Length; i++)
+        {
+            double left = length - Synth.Time(i);
+            s[i] = (float)(distance.Next(s[i]) * Math.Min(left / 1.5, 1));
+        }
+        return s;
+    }
+
     /// <summary>A blow: a burst of noise over a low thump, both dying away fast.</summary>
     public static float[] Hit()
     {

@@ -14,6 +14,8 @@ public sealed record SoundCue(string Clip, string Caption, float Volume, AudioBu
     public static readonly SoundCue KeyPickup = new(GameSounds.KeyPickup, "[keys jingle]", 0.8f);
     public static readonly SoundCue CrateBreak = new(GameSounds.CrateBreak, "[wood splinters]", 1f, Spatial: true);
     public static readonly SoundCue GunShot = new(GameSounds.GunShot, "[a gunshot]", 1f);
+    /// <summary>The countdown has run out: she is loose in the convent.</summary>
+    public static readonly SoundCue NunReleased = new(GameSounds.BellToll, "[a bell tolls: she is coming]", 0.9f);
     public static readonly SoundCue WinSting = new(GameSounds.WinSting, "", 0.8f, AudioBus.Music);
     public static readonly SoundCue LoseSting = new(GameSounds.LoseSting, "", 0.8f, AudioBus.Music);
 }

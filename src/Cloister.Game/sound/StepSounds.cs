@@ -29,9 +29,10 @@ internal static class StepSounds
         switch (surface)
         {
             case FootSurface.Wood:
-                Synth.Ring(s, at, 120 * pitch, 0.045, 1.0 * force);
-                Synth.Ring(s, at, 540 * pitch, 0.022, 0.35 * force);
-                Synth.Ring(s, at + 0.002, 1310 * pitch, 0.01, 0.12 * force);
+                Synth.Ring(s, at, 120 * pitch, 0.04, 1.0 * force);
+                // The boards answer as a hollow, noisy knock rather than a note.
+                Synth.Burst(s, ref noise, at, 320 * pitch, 2.5, 0.001, 0.025, 1.2 * force);
+                Synth.Ring(s, at, 540 * pitch, 0.012, 0.25 * force);
                 Synth.Burst(s, ref noise, at, 2400 * pitch, 1.2, 0.0005, 0.006, 0.9 * force);
                 break;
             case FootSurface.Stone:
@@ -63,7 +64,7 @@ internal static class StepSounds
         {
             double t = Synth.Time(i);
             band.Centre = 900 - 400 * t / 0.24;
-            s[from + i] += (float)(0.3 * band.Next(noise.Next()) * Synth.Strike(t, 0.03, 0.07));
+            s[from + i] += (float)(0.3 * band.Next(noise.Next()) * Synth.Strike(t, 0.03, 0.07) * (1 - t / 0.24));
         }
     }
 }

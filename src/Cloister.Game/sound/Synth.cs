@@ -25,7 +25,7 @@ internal static class Synth
     public static void Ring(float[] s, double start, double frequency, double decay, double amplitude)
     {
         int from = Math.Max(0, Frames(start));
-        int to = Math.Min(s.Length, from + Frames(decay * 7));
+        int to = Math.Min(s.Length, from + Frames(decay * 10));
         for (int i = from; i < to; i++)
         {
             double t = Time(i - from);
@@ -37,7 +37,7 @@ internal static class Synth
     public static void Burst(float[] s, ref Noise noise, double start, double centre, double q, double attack, double decay, double amplitude)
     {
         int from = Math.Max(0, Frames(start));
-        int to = Math.Min(s.Length, from + Frames(attack + decay * 7));
+        int to = Math.Min(s.Length, from + Frames(attack + decay * 10));
         var band = new BandPass(centre, q);
         for (int i = from; i < to; i++)
             s[i] += (float)(amplitude * band.Next(noise.Next()) * Strike(Time(i - from), attack, decay));

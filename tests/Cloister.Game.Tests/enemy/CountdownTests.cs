@@ -1,6 +1,8 @@
 using System.Numerics;
+using Cloister.Engine.Audio;
 using Cloister.Engine.Core;
 using Cloister.Game.Enemy;
+using Cloister.Game.Sound;
 using Cloister.Tests.Shared;
 using static Cloister.Game.Enemy.EnemySightNew.states;
 
@@ -41,17 +43,21 @@ public class CountdownTests
     }
 
     [Fact]
-    public void The_Nun_comes_in_the_first_frame_below_zero_not_at_zero_and_only_once()
+    public void The_Nun_comes_in_the_first_frame_below_zero_not_at_zero_and_only_once_to_the_toll_of_a_bell()
     {
         var (rig, timer) = Countdown(activity: 5);
         var nun = rig.Nun.Nun;
+        var heard = ((HeadlessAudioBackend)AudioSystem.For(game.World).Backend).Started;
+        int Tolls() => heard.Count(n => n == GameSounds.BellToll);
 
         game.Step(39);
         Assert.Equal(0f, rig.NunSlider.Value);
         Assert.False(nun.ActiveSelf);
 
+        Assert.Equal(0, Tolls());
         game.Step();
         Assert.True(nun.ActiveSelf);
+        Assert.Equal(1, Tolls());
         Assert.Equal(PATROL, rig.Nun.Sight.state);
         Assert.Equal(NunRig.WaypointPosition(5, 0), nun.Transform.Position);
 
@@ -60,6 +66,7 @@ public class CountdownTests
         timer.checkTime();
         Assert.False(nun.ActiveSelf);
         Assert.Equal(0f, rig.NunSlider.Value);
+        Assert.Equal(1, Tolls());
     }
 
     [Fact]
