@@ -21,6 +21,11 @@ internal static class Usage
                   content-dir/textures); --sheet also writes a preview of them all on one picture.
               sounds OUT-DIR
                   Writes every sound of the game, made in code, to OUT-DIR as 16-bit WAV files.
+              levels [--json] [--level N]
+                  Plays every level (or level N, an activity index 0-19) headless with its bots: the route that wins it,
+                  timed in game seconds from control to the win panel, and a route lost to each of its dangers. Prints a
+                  line a level, or with --json an array of {index, mode, won, seconds, steps, dangers, lostTo,
+                  cutscene, components}. What kept a bot from finishing goes to standard error.
             content-dir defaults to ./content, or the content folder of the repository this runs in.
             """);
         return exitCode;

@@ -1,3 +1,4 @@
+using Cloister.Bots.Levels;
 using Cloister.Engine.UI;
 
 namespace Cloister.Playthrough.Tests;
@@ -54,7 +55,7 @@ public class MenuPlaythroughTests
         Assert.Equal(0, bot.Stored("Trails"));
         bot.Click(LevelBot.CutsceneSkip);
         bot.RunFor(0.5);
-        WakeUpPlaythroughTests.PlayToTheCorridor(new LevelBot(bot));
+        new WakeUp().Win(new LevelBot(bot, 0));
         Assert.Equal(1, bot.Stored("UnlockedLevel01"));
         bot.Click("/HUD/winPanel/NextButton");
         Assert.Equal((1, 1), (bot.Stored("CurrentLevel01"), bot.Stored("Activity")));

@@ -12,7 +12,7 @@ public class OpeningCutscenePlaythroughTests
     [InlineData(3, "NunAttack")]
     public void A_level_opens_with_its_cutscene_and_hands_control_back_when_it_ends(int level, string figure)
     {
-        var bot = LevelBot.Normal(level, watchCutscene: true);
+        var bot = LevelBot.Start(level, watchCutscene: true);
         var director = bot.Game.Object("/TimelineManager").GetComponent<CutscenePlayer>()!;
         Assert.True(bot.IsShown(Camera));
         Assert.True(bot.IsShown(LevelBot.CutsceneSkip));

@@ -38,6 +38,19 @@ public sealed class NavMesh
         return NavMeshBuilder.Build(NavGeometry.Collect(world, settings), settings);
     }
 
+    /// <summary>
+    /// Builds the mesh as <see cref="Build(World, NavMeshBuildSettings?)"/> does, and keeps agents clear of further boxes
+    /// given in world space by their lowest and highest corners: places to avoid where nothing solid stands.
+    /// </summary>
+    public static NavMesh Build(World world, NavMeshBuildSettings? settings, IEnumerable<(Vector3 Min, Vector3 Max)> keepClear)
+    {
+        settings ??= new NavMeshBuildSettings();
+        var boxes = NavGeometry.Collect(world, settings);
+        foreach (var (min, max) in keepClear)
+            if (NavBox.TryCreate((min + max) * 0.5f, max - min, Matrix4x4.Identity, walkable: false, out var box)) boxes.Add(box);
+        return NavMeshBuilder.Build(boxes, settings);
+    }
+
     internal static NavMesh Empty(NavMeshBuildSettings settings)
     {
         var grid = new GridFrame(Vector2.Zero, settings.CellSize, 1, 1);

@@ -77,6 +77,22 @@ public class NavMeshTests
     }
 
     [Fact]
+    public void Boxes_to_keep_clear_of_close_a_doorway_in_a_mesh_of_its_own_and_leave_the_world_s_mesh_alone()
+    {
+        var world = TwoRooms(out _, out _);
+        var doorway = (new Vector3(-0.5f, 0, 1.8f), new Vector3(0.5f, 2, 3.4f));
+        var path = new NavPath();
+
+        var kept = NavMesh.Build(world, Settings, [doorway]);
+        Assert.True(kept.CalculatePath(new Vector3(-8, 0, 0), new Vector3(8, 0, 0), path));
+        Assert.Equal(NavPathStatus.Partial, path.Status);
+        Assert.True(path.Corners[^1].X < 0f, $"the path ends beyond the doorway at {path.Corners[^1]}");
+
+        Assert.True(NavMeshSystem.For(world).Mesh.CalculatePath(new Vector3(-8, 0, 0), new Vector3(8, 0, 0), path));
+        Assert.Equal(NavPathStatus.Complete, path.Status);
+    }
+
+    [Fact]
     public void Points_that_are_not_finite_find_nothing_and_plan_nothing()
     {
         var world = TwoRooms(out _, out _);

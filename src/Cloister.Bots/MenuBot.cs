@@ -5,8 +5,9 @@ using Cloister.Engine.Input;
 using Cloister.Engine.Platform;
 using Cloister.Engine.Scenes;
 using Cloister.Engine.UI;
+using Cloister.Game;
 
-namespace Cloister.Playthrough.Tests;
+namespace Cloister.Bots;
 
 /// <summary>
 /// Plays the game's real scenes headlessly with the mouse: it finds buttons by path and clicks them through the
@@ -16,20 +17,20 @@ public sealed class MenuBot
 {
     private const int MaxFrames = 2000;
 
-    public MenuBot(string firstScene, Action<MenuBot>? beforeStart = null)
+    public MenuBot(string firstScene, Action<MenuBot>? beforeStart = null, float frameTime = 1f / 60f)
     {
         World = new World(randomSeed: 7);
         World.Services.Register<IPreferenceStore>(Prefs);
         World.Services.Register<INetworkReachability>(Network);
         World.Services.Register<IApplication>(Application);
         World.Services.Register<IAdvertisingService>(Ads);
-        Game.GameServices.Use(World);
-        Host = new HeadlessHost(World, 1f / 60f);
+        GameServices.Use(World);
+        Host = new HeadlessHost(World, frameTime);
         Input = InputState.For(World);
         Scenes = SceneManager.For(World);
         Scenes.AddContent(ContentLocator.Find() ?? throw new InvalidOperationException("No content folder."));
         beforeStart?.Invoke(this);
-        Assert.True(Scenes.LoadNow(firstScene), string.Join("\n", World.Log.Errors.Select(e => e.Message)));
+        BotFailure.Unless(Scenes.LoadNow(firstScene), $"{firstScene} did not load: {Errors}");
         Host.Step();
     }
 
@@ -51,16 +52,19 @@ public sealed class MenuBot
 
     public string? Scene => Scenes.ActiveSceneName;
 
-    public GameObject Object(string path) => World.Find(path) ?? throw new Xunit.Sdk.XunitException($"No active object {path} in {Scene}.");
+    /// <summary>The errors logged so far, joined for a failure message.</summary>
+    public string Errors => string.Join("; ", World.Log.Errors.Select(e => e.Message));
+
+    public GameObject Object(string path) => World.Find(path) ?? throw new BotFailure($"No active object {path} in {Scene}.");
 
     public bool IsShown(string path) => World.Find(path) is not null;
 
     /// <summary>Presses and releases the left mouse button over the middle of the on-screen element at <paramref name="path"/>.</summary>
     public void Click(string path)
     {
-        var rect = Object(path).GetComponent<UIRect>() ?? throw new Xunit.Sdk.XunitException($"{path} is not on screen.");
+        var rect = Object(path).GetComponent<UIRect>() ?? throw new BotFailure($"{path} is not on screen.");
         var r = rect.Rect;
-        Assert.True(r.Width > 0 && r.Height > 0, $"{path} has no area on screen.");
+        BotFailure.Unless(r.Width > 0 && r.Height > 0, $"{path} has no area on screen.");
         Input.MoveMouse(new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f));
         Input.PressMouseButton(MouseButton.Left);
         Host.Step();
@@ -74,13 +78,16 @@ public sealed class MenuBot
         if (IsShown("/Brightness/Screen")) Click("/Brightness/Screen/Done");
     }
 
-    public void PressBackKey()
+    /// <summary>Presses and releases a key, a frame each.</summary>
+    public void PressKey(Key key)
     {
-        Input.PressKey(Key.Escape);
+        Input.PressKey(key);
         Host.Step();
-        Input.ReleaseKey(Key.Escape);
+        Input.ReleaseKey(key);
         Host.Step();
     }
+
+    public void PressBackKey() => PressKey(Key.Escape);
 
     /// <summary>Steps until <paramref name="scene"/> is the active scene, then once more so that its objects have started.</summary>
     public void WaitForScene(string scene)
@@ -91,7 +98,7 @@ public sealed class MenuBot
         }
         catch (TimeoutException)
         {
-            throw new Xunit.Sdk.XunitException($"Still in {Scene} after {MaxFrames} frames, waiting for {scene}: {string.Join("; ", World.Log.Errors.Select(e => e.Message))}");
+            throw new BotFailure($"Still in {Scene} after {MaxFrames} frames, waiting for {scene}: {Errors}");
         }
         Host.Step();
     }

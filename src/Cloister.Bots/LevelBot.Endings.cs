@@ -1,0 +1,124 @@
+using System.Numerics;
+using Cloister.Engine.Animation;
+using Cloister.Engine.Core;
+using Cloister.Engine.UI;
+using Cloister.Game.Enemy;
+
+namespace Cloister.Bots;
+
+public sealed partial class LevelBot
+{
+    /// <summary>The longest the Nun's countdown runs in any level.</summary>
+    private const double LongestCountdown = 125;
+
+    /// <summary>Plays on until the win panel shows; fails at once if the lose panel does.</summary>
+    public void WaitForWin(double seconds = 15)
+    {
+        Until(() => Won || Lost, seconds, "the win panel");
+        BotFailure.Unless(!Lost, $"The level was lost ({LoseCause}) while waiting for the win; {Situation}");
+    }
+
+    /// <summary>Plays on until the lose panel shows; fails at once if the win panel does.</summary>
+    public void WaitForLoss(double seconds = 60)
+    {
+        Until(() => Won || Lost, seconds, "the lose panel");
+        BotFailure.Unless(!Won, $"The level was won while waiting for the loss; {Situation}");
+    }
+
+    /// <summary>The text of the lose panel, or empty while it is not shown.</summary>
+    public string LoseCause => Lost ? Game.Object(LosePanel + "/MissionFailedText").GetComponent<Label>()?.Text ?? "" : "";
+
+    /// <summary>The warning line of the HUD.</summary>
+    public string Warning => Hub.warningText?.Text ?? "";
+
+    /// <summary>The Nun is out: her countdown has run out.</summary>
+    public bool NunIsOut => Hub.Nun is { ActiveInHierarchy: true };
+
+    /// <summary>Stands still until the Nun's countdown runs out and she comes.</summary>
+    public void WaitForTheNun(double seconds = LongestCountdown) => Until(() => NunIsOut, seconds, "the countdown to release the Nun");
+
+    /// <summary>Waits for the Nun, then walks toward her wherever she is, until she catches the player.</summary>
+    public void MeetTheNun()
+    {
+        WaitForTheNun();
+        ApproachTheNun(1.5f, 60);
+    }
+
+    /// <summary>With the gun in hand, waits for the Nun and walks toward her until she is in range, then shoots her.</summary>
+    public void ShootTheNun(float range = 8f)
+    {
+        WaitForTheNun();
+        var death = Hub.Nun!.GetComponent<Animator>()!;
+        for (int shot = 0; shot < 3 && !death.GetBool("NunDie") && !Lost; shot++)
+        {
+            ApproachTheNun(range, 30);
+            UseOn(Hub.Nun!, Chest);
+        }
+        Expect(death.GetBool("NunDie"), "the shot to fell the Nun");
+    }
+
+    /// <summary>
+    /// Walks toward the Nun, planning the way again every second as she moves, until within <paramref name="within"/>
+    /// of her or the level ends. Where the way is blocked (a shut door) the player stands and lets her come.
+    /// </summary>
+    private void ApproachTheNun(float within, double seconds)
+    {
+        var nun = Hub.Nun!.Transform;
+        double end = Game.World.Clock.Time + seconds;
+        while (!Lost && !Won && !Near(nun.Position, within) && Game.World.Clock.Time < end)
+        {
+            double start = Game.World.Clock.Time;
+            try
+            {
+                WalkTo(nun.Position, within, "the Nun", () => Lost || Won || Near(nun.Position, within) || Game.World.Clock.Time - start > 1);
+            }
+            catch (BotFailure)
+            {
+                Wait(1);
+            }
+        }
+    }
+
+    /// <summary>Where to aim at the Nun, above her feet.</summary>
+    public static readonly Vector3 Chest = new(0f, 1.2f, 0f);
+
+    /// <summary>Walks up to the nearest pumpkin that is out and into it, until its noise warns that the Nun is summoned.</summary>
+    public void KnockIntoAPumpkin()
+    {
+        var pumpkin = Nearest(Game.World.FindObjectsOfType<PumpkinTrap>().Select(p => p.GameObject), "pumpkin");
+        WalkInto(pumpkin, () => Warning == PumpkinTrap.NoiseWarning, "the pumpkin's warning");
+    }
+
+    /// <summary>Walks up to the nearest claw trap and onto it, until it snaps shut.</summary>
+    public void StepOnATrap()
+    {
+        var trap = Nearest(Game.World.FindObjectsOfType<TrapTrigger>().Select(t => t.GameObject), "claw trap");
+        WalkInto(trap, () => Warning == TrapTrigger.CauseOfDeath, "the claw trap to snap shut");
+    }
+
+    private void WalkInto(GameObject danger, Func<bool> happened, string what)
+    {
+        WalkTo(danger.Transform.Position, Reach, danger.Path);
+        Face(danger.Transform.Position);
+        WalkForward(3, happened);
+        BotFailure.Unless(happened(), $"Walked into {danger.Path} without {what}; {Situation}");
+    }
+
+    /// <summary>The candidate in this level that the shortest way leads to.</summary>
+    private GameObject Nearest(IEnumerable<GameObject> candidates, string what) =>
+        candidates.Where(o => o.Path.StartsWith(Level, StringComparison.Ordinal))
+            .OrderBy(o => WayLength(o.Transform.Position))
+            .FirstOrDefault() ?? throw new BotFailure($"No {what} is out in {Level}.");
+
+    private float WayLength(Vector3 goal)
+    {
+        var from = Player.Position;
+        float length = 0f;
+        foreach (var corner in ways.Plan(Game.World, from, goal))
+        {
+            length += Vector3.Distance(from, corner);
+            from = corner;
+        }
+        return length + Vector3.Distance(from, goal);
+    }
+}
