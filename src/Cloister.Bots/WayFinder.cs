@@ -7,8 +7,8 @@ using Cloister.Game.Enemy;
 namespace Cloister.Bots;
 
 /// <summary>
-/// The bot's own way over the level: the world's navigation mesh rebuilt for the player's size, keeping clear of the
-/// pumpkins and claw traps that are out. It is built again whenever the world's mesh or the dangers change.
+/// The bot's way over the level: the world's navigation mesh, or, where pumpkins or claw traps are out, that mesh
+/// rebuilt for the player's size keeping clear of them, and built again whenever the world's mesh or the dangers change.
 /// </summary>
 internal sealed class WayFinder
 {
@@ -23,16 +23,22 @@ internal sealed class WayFinder
     /// <summary>The corners of a way from <paramref name="from"/> toward <paramref name="to"/>, the start left out; empty when there is none.</summary>
     public Vector3[] Plan(World world, Vector3 from, Vector3 to)
     {
-        var system = world.GetSystem<NavMeshSystem>();
-        int builds = system?.BuildCount ?? 0;
+        if (!MeshFor(world).CalculatePath(from, to, path)) return [];
+        return path.Corners[1..].ToArray();
+    }
+
+    /// <summary>The world's own mesh while no danger is out (building one costs a good part of a second); else one of our own.</summary>
+    private NavMesh MeshFor(World world)
+    {
+        var system = NavMeshSystem.For(world);
         var dangers = Dangers(world);
-        if (mesh is null || builtFor != (builds, dangers.Count))
+        if (dangers.Count == 0) return system.Mesh;
+        if (mesh is null || builtFor != (system.BuildCount, dangers.Count))
         {
             mesh = NavMesh.Build(world, PlayerSized, dangers);
-            builtFor = (builds, dangers.Count);
+            builtFor = (system.BuildCount, dangers.Count);
         }
-        if (!mesh.CalculatePath(from, to, path)) return [];
-        return path.Corners[1..].ToArray();
+        return mesh;
     }
 
     /// <summary>Boxes around every pumpkin and claw trap that is out, from their floor up past head height.</summary>

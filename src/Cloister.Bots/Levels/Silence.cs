@@ -14,7 +14,7 @@ public sealed class Silence : LevelRoute
         bot.Expect(bot.Warning == Book.MusicBoxHint, "the hint to point at the music box");
 
         bot.Step("Throw the book into the music box");
-        bot.UseOn("MusicBox/Box");
+        bot.UseOn("MusicBox/Box", 2f);
         bot.WaitForWin(3);
     }
 
