@@ -22,12 +22,13 @@ public class ConventPathBenchmarks
     private readonly NavPath path = new();
     private Vector3 gate, crypt;
     private NavMeshAgent chaser = null!;
+    private World world = null!;
     private float angle;
 
     [GlobalSetup]
     public void Setup()
     {
-        var world = new World(randomSeed: 1);
+        world = new World(randomSeed: 1);
         GameServices.UseHeadless(world);
         var scenes = SceneManager.For(world);
         scenes.AddContent(ContentFolder());
@@ -50,6 +51,10 @@ public class ConventPathBenchmarks
         mesh.CalculatePath(gate, crypt, path);
         return path.CornerCount;
     }
+
+    /// <summary>The mesh build, landmarks included.</summary>
+    [Benchmark]
+    public int BuildMesh() => NavMesh.Build(world, mesh.Settings).CellCount;
 
     [Benchmark]
     public bool ChaseFrame()

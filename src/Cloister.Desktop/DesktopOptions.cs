@@ -42,8 +42,9 @@ public sealed record DesktopOptions
           --vsync, --no-vsync    wait for the display's refresh, or not (default: wait)
           --screenshot FILE      write a PNG of the window after --frames frames (default 60), then quit
           --frames N             frames to play before the screenshot, or in a headless run (default 300)
-          --bench N              play N frames, print median / 99th percentile / worst frame time, then the same
-                                 for a bare drawing loop of the same triangles, and quit
+          --bench N              play N frames, print median / 99th percentile / worst frame time and fps, then the
+                                 same for bare drawing loops of the same triangles; the gameplay scene is measured
+                                 at the heaviest level of each mode; then the main menu likewise; and quit
           --offline, --online    force the network unreachable or reachable instead of asking the system
           --headless             step the scene without a window for --frames frames and print the log's errors
           --ad-game-id ID        advertising game identifier instead of the scenes' (also CLOISTER_AD_GAME_ID)

@@ -93,7 +93,7 @@ public class RenderingTests
 
     public static TheoryData<int?, float?, RenderQuality, float> PreferenceCases => new()
     {
-        { null, null, RenderPreferences.DefaultQuality, 1f },
+        { null, null, RenderQuality.High, 1f },
         { 0, 0.75f, RenderQuality.Low, 0.75f },
         { 2, 0.3f, RenderQuality.High, 0.5f },
         { 7, 3f, RenderQuality.High, 1f },
@@ -110,7 +110,19 @@ public class RenderingTests
         if (scale is { } s) prefs.SetFloat(RenderPreferences.RenderScaleKey, s);
         world.Services.Register<IPreferenceStore>(prefs);
 
-        Assert.Equal((expectedQuality, expectedScale), RenderPreferences.Read(world));
+        Assert.Equal((expectedQuality, expectedScale), RenderPreferences.Read(world, RenderPreferences.DefaultFor(false)));
+    }
+
+    [Theory]
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", true)]
+    [InlineData("SwiftShader Device (Subzero)", true)]
+    [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", false)]
+    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", false)]
+    [InlineData(null, false)]
+    public void A_software_rasteriser_defaults_to_low_quality_and_a_graphics_card_to_high(string? renderer, bool software)
+    {
+        Assert.Equal(software, GraphicsRenderer.IsSoftware(renderer));
+        Assert.Equal(software ? RenderQuality.Low : RenderQuality.High, RenderPreferences.DefaultFor(GraphicsRenderer.IsSoftware(renderer)));
     }
 
     [Fact]

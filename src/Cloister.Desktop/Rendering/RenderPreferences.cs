@@ -14,13 +14,16 @@ public static class RenderPreferences
 
     public const float MinScale = 0.5f;
 
-    /// <summary>Lighting per vertex with textures: 60 frames a second at 1280 × 720 even on a software renderer.</summary>
-    public const RenderQuality DefaultQuality = RenderQuality.Medium;
+    /// <summary>
+    /// The quality when none is stored: high on a graphics card; low on a software rasteriser, the one that keeps 60
+    /// frames a second at 1280 × 720 there.
+    /// </summary>
+    public static RenderQuality DefaultFor(bool softwareRenderer) => softwareRenderer ? RenderQuality.Low : RenderQuality.High;
 
-    public static (RenderQuality Quality, float Scale) Read(World world)
+    public static (RenderQuality Quality, float Scale) Read(World world, RenderQuality defaultQuality)
     {
-        if (world.Services.TryGet<IPreferenceStore>() is not { } prefs) return (DefaultQuality, 1f);
-        int quality = prefs.GetInt(QualityKey, (int)DefaultQuality);
+        if (world.Services.TryGet<IPreferenceStore>() is not { } prefs) return (defaultQuality, 1f);
+        int quality = prefs.GetInt(QualityKey, (int)defaultQuality);
         float scale = prefs.GetFloat(RenderScaleKey, 1f);
         return ((RenderQuality)Math.Clamp(quality, 0, 2), float.IsFinite(scale) ? Math.Clamp(scale, MinScale, 1f) : 1f);
     }
@@ -32,9 +35,9 @@ public enum RenderQuality
     /// <summary>Lights and fog per vertex, no textures.</summary>
     Low,
 
-    /// <summary>Lights and fog per vertex, textures per pixel.</summary>
+    /// <summary>Lights and fog per vertex, textures per pixel without mipmaps.</summary>
     Medium,
 
-    /// <summary>Lights and fog per pixel, for a real GPU.</summary>
+    /// <summary>Lights and fog per pixel, textures with mipmaps, for a graphics card.</summary>
     High,
 }

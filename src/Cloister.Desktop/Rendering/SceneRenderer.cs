@@ -35,6 +35,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private float[] chunkDepths = new float[64];
     private int[] chunkOrder = new int[64];
     private bool textured;
+    private readonly RenderQuality defaultQuality;
 
     public SceneRenderer(SpriteTextures sprites, SurfaceTextures surfaces, Font font, DebugLog log)
     {
@@ -47,6 +48,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         fallback = material;
         if (!vertexLit.IsValid || !pixelLit.IsValid || !flat.IsValid) log.Warning("A lighting shader did not compile; drawing unlit where it is used.");
         LitMaterial = material with { Shader = pixelLit.IsValid ? pixelLit.Shader : material.Shader };
+        var renderer = GraphicsRenderer.Name();
+        defaultQuality = RenderPreferences.DefaultFor(GraphicsRenderer.IsSoftware(renderer));
+        log.Info($"Renderer {renderer ?? "unknown"}: {defaultQuality} quality unless one is stored.");
     }
 
     /// <summary>Keeps the meshes of each frame in <see cref="LastFrame"/> (for the benchmark's bare loop).</summary>
@@ -56,6 +60,9 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>The per-pixel lit material, with the last frame's lights (for the benchmark's bare loop).</summary>
     public Material LitMaterial { get; }
+
+    /// <summary>The quality of the last frame.</summary>
+    public RenderQuality Quality { get; private set; }
 
     /// <summary>Triangles drawn in the last frame, meshes only.</summary>
     public int TriangleCount { get; private set; }
@@ -74,7 +81,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             return;
         }
-        var (quality, scale) = RenderPreferences.Read(world);
+        var (quality, scale) = RenderPreferences.Read(world, defaultQuality);
         Use(quality);
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         bool scaled = scale < 0.999f && BeginScaled(width, height, scale);
@@ -84,6 +91,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void Use(RenderQuality quality)
     {
+        Quality = quality;
         active = quality switch
         {
             RenderQuality.High when pixelLit.IsValid => pixelLit,
@@ -92,6 +100,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             _ => null,
         };
         textured = quality != RenderQuality.Low;
+        surfaces.Mipmapped = quality == RenderQuality.High;
         material.Shader = active?.Shader ?? fallback.Shader;
     }
 

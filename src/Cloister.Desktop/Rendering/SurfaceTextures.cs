@@ -9,7 +9,24 @@ namespace Cloister.Desktop.Rendering;
 /// </summary>
 public sealed class SurfaceTextures(string folder, DebugLog log) : IDisposable
 {
+    private const int MinFilter = 0x2801, Linear = 0x2601, LinearMipmapLinear = 0x2703;
     private readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
+    private bool mipmapped = true;
+
+    /// <summary>
+    /// Whether distant surfaces sample the smaller copies: smoother on a graphics card, and dearer than one bilinear
+    /// sample on a software rasteriser.
+    /// </summary>
+    public bool Mipmapped
+    {
+        get => mipmapped;
+        set
+        {
+            if (mipmapped == value) return;
+            mipmapped = value;
+            foreach (var t in textures.Values) ApplyFilter(t);
+        }
+    }
 
     /// <summary>Raylib's white texture, which leaves the colour as it is.</summary>
     public static Texture2D White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1,
@@ -35,9 +52,15 @@ public sealed class SurfaceTextures(string folder, DebugLog log) : IDisposable
             return White;
         }
         Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+        ApplyFilter(texture);
         return texture;
+    }
+
+    private void ApplyFilter(Texture2D texture)
+    {
+        if (texture.Id == Rlgl.GetTextureIdDefault()) return;
+        Rlgl.TextureParameters(texture.Id, MinFilter, mipmapped && texture.Mipmaps > 1 ? LinearMipmapLinear : Linear);
     }
 
     public void Dispose()

@@ -40,7 +40,7 @@ public static class WindowRun
             if (!fonts.IsTrueType) session.World.Log.Warning($"Font {FontSet.FontFile} not found; using Raylib's built-in font.");
             var loop = new FrameLoop(session, scene, new UiRenderer(sprites, fonts.Font), new DesktopInput(),
                 new CursorCapture(new RaylibCursor()), new DisplayApplier(options.Fullscreen));
-            if (options.BenchFrames is { } frames) return Bench(session, loop, scene, frames);
+            if (options.BenchFrames is { } frames) return BenchRun.Run(session, loop, scene, frames);
             return Play(options, session, loop);
         }
     }
@@ -64,19 +64,6 @@ public static class WindowRun
         if (shootAt is null) return 0;
         Console.Error.WriteLine($"cloister: the game closed after {loop.Frames} frames, before the screenshot at frame {shootAt}");
         return 1;
-    }
-
-    private static int Bench(GameSession session, FrameLoop loop, SceneRenderer renderer, int frames)
-    {
-        var r = FrameBenchmark.Run(loop, renderer, frames);
-        Console.WriteLine($"scene {session.SceneName}, window {GameWindow.Width}x{GameWindow.Height}, {r.Triangles} mesh triangles in {r.Draws} draws");
-        Console.WriteLine($"game:                     {r.Game}");
-        Console.WriteLine($"bare loop, default shader: {r.BareDefault}");
-        Console.WriteLine($"bare loop, lit shader:     {r.BareLit}");
-        Console.WriteLine(FormattableString.Invariant(
-            $"median ratio: {r.Game.Median / Math.Max(r.BareDefault.Median, 1e-9):0.00} against the default shader, {r.Game.Median / Math.Max(r.BareLit.Median, 1e-9):0.00} against the lit one"));
-        Console.WriteLine($"managed allocation per game frame: {r.BytesPerGameFrame} bytes");
-        return 0;
     }
 
     private static void PrintLog(LogEntry entry)

@@ -72,6 +72,9 @@ public static class PrefKeys
     /// <summary>Float 0.5..1, the share of the window's resolution the 3D view is drawn at. Absent: 1.</summary>
     [StoredFloat(0.5f, 1f)] public const string RenderScale = "RenderScale";
 
-    /// <summary>Int, the drawing quality: 0 low, 1 medium, 2 high (per-pixel lighting, for a real GPU). Absent: 1.</summary>
+    /// <summary>
+    /// Int, the drawing quality: 0 low (lit per vertex, untextured), 1 medium (lit per vertex, textured), 2 high (lit per
+    /// pixel, for a graphics card). Absent: low on a software rasteriser, else high.
+    /// </summary>
     [StoredInt(0, 2)] public const string Quality = "Quality";
 }
