@@ -25,6 +25,9 @@ public sealed class KeyBindingButton : Behaviour
 
     public bool Listening => listeningSince >= 0;
 
+    /// <summary>The frame in which Escape last cancelled a wait for a key: that Escape closes no panel.</summary>
+    public static int EscapeTakenAtFrame { get; private set; } = -1;
+
     protected override void Awake()
     {
         input = InputState.For(World!);
@@ -49,6 +52,7 @@ public sealed class KeyBindingButton : Behaviour
     {
         if (input!.GetKeyDown(Key.Escape) || input.GetMouseButtonDown(MouseButton.Left))
         {
+            if (input.GetKeyDown(Key.Escape)) EscapeTakenAtFrame = Time.FrameCount;
             StopListening();
             return;
         }

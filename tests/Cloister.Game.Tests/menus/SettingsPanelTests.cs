@@ -109,11 +109,11 @@ public class SettingsPanelTests
         input.PressKey(Key.Escape);
         game.Step();
         Assert.Equal("F", Text("Key Use/Label"));
-
-        // Taking another action's key swaps the two.
         input.ReleaseKey(Key.Escape);
         game.Step();
-        Open();
+        Assert.NotNull(game.World.Find("/Settings Canvas/Settings Panel"));
+
+        // Taking another action's key swaps the two.
         Control<Button>("Key Forward").Click();
         game.Step();
         input.PressKey(Key.F);
