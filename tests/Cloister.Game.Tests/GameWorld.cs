@@ -1,16 +1,21 @@
 using Cloister.Engine.Core;
 using Cloister.Engine.Hosting;
 using Cloister.Engine.Platform;
+using Cloister.Engine.Scenes;
 using Cloister.Game;
+using Cloister.Game.Events;
 
 namespace Cloister.Game.Tests;
 
 /// <summary>
 /// A headless world for game components: an in-memory preference store, settable reachability, a recording
-/// application and advertising service, registered as the game's world (which forgets earlier singletons).
+/// application and advertising service, registered as the game's world (which forgets earlier singletons). It is also
+/// the one way game tests open the real gameplay scene (<see cref="LoadGamePlay"/>, <see cref="PlayGamePlay"/>).
 /// </summary>
 public sealed class GameWorld
 {
+    private SceneManager? scenes;
+
     public GameWorld(float frameTime = 1f / 60f)
     {
         World = new World(randomSeed: 1);
@@ -55,6 +60,42 @@ public sealed class GameWorld
         setup?.Invoke(component);
         obj.SetActive(true);
         return component;
+    }
+
+    /// <summary>The scene manager over the repository's content folder, made on first use.</summary>
+    public SceneManager Scenes
+    {
+        get
+        {
+            if (scenes is not null) return scenes;
+            scenes = SceneManager.For(World);
+            scenes.AddContent(ContentFolder.Path);
+            return scenes;
+        }
+    }
+
+    /// <summary>
+    /// Loads the real gameplay scene, at activity <paramref name="activity"/> when given (else the stored one), with the
+    /// banner placement ready; the test fails unless it loads without a problem.
+    /// </summary>
+    public void LoadGamePlay(int? activity = null)
+    {
+        if (activity is { } index) Prefs.SetInt("Activity", index);
+        Ads.SetReady("bannerPlacement");
+        Assert.True(Scenes.LoadNow("GamePlay"), string.Join("\n", World.Log.Errors.Select(e => e.Message)));
+        Assert.Empty(Scenes.LastDiagnostics);
+    }
+
+    /// <summary>
+    /// Loads the gameplay scene, runs <paramref name="startSeconds"/> for the level's start to place the player, skips
+    /// the opening cutscene as its skip button does, and runs half a second more for control to come back.
+    /// </summary>
+    public void PlayGamePlay(double startSeconds = 1, int? activity = null)
+    {
+        LoadGamePlay(activity);
+        RunFor(startSeconds);
+        World.FindObjectOfType<TimelineManager>()!.SkipCutscene();
+        RunFor(0.5);
     }
 
     public void Step(int frames = 1) => Host.Step(frames);

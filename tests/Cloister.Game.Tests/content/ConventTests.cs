@@ -2,9 +2,7 @@ using System.Numerics;
 using Cloister.Engine.Core;
 using Cloister.Engine.Navigation;
 using Cloister.Engine.Physics;
-using Cloister.Engine.Scenes;
 using Cloister.Engine.UI;
-using Cloister.Game.Events;
 using Cloister.Game.Flow;
 
 namespace Cloister.Game.Tests.Content;
@@ -16,14 +14,7 @@ public class ConventTests
 
     public ConventTests()
     {
-        game.Ads.SetReady("bannerPlacement");
-        var scenes = SceneManager.For(game.World);
-        scenes.AddContent(ContentFolder.Path);
-        Assert.True(scenes.LoadNow("GamePlay"));
-        Assert.Empty(scenes.LastDiagnostics);
-        game.RunFor(1);
-        game.World.FindObjectOfType<TimelineManager>()!.SkipCutscene();
-        game.RunFor(0.5);
+        game.PlayGamePlay();
     }
 
     private IReadOnlyList<Transform> Spawns() =>

@@ -2,9 +2,7 @@ using System.Numerics;
 using Cloister.Engine.Controllers;
 using Cloister.Engine.Core;
 using Cloister.Engine.Input;
-using Cloister.Engine.Scenes;
 using Cloister.Engine.UI;
-using Cloister.Game.Events;
 using Cloister.Game.Flow;
 
 namespace Cloister.Game.Tests.Controls;
@@ -17,14 +15,8 @@ public class GamePlayControlsTests
 
     public GamePlayControlsTests()
     {
-        game.Ads.SetReady("bannerPlacement");
-        var scenes = SceneManager.For(game.World);
-        scenes.AddContent(ContentFolder.Path);
         input = InputState.For(game.World);
-        Assert.True(scenes.LoadNow("GamePlay"));
-        game.RunFor(2);
-        game.World.FindObjectOfType<TimelineManager>()!.SkipCutscene();
-        game.RunFor(0.5);
+        game.PlayGamePlay(startSeconds: 2);
     }
 
     private GameObject Player => GameManager.instance!.Player!;

@@ -5,7 +5,6 @@ using Cloister.Engine.Input;
 using Cloister.Engine.Scenes;
 using Cloister.Engine.UI;
 using Cloister.Game.Controls;
-using Cloister.Game.Events;
 using Cloister.Game.Flow;
 
 namespace Cloister.Game.Tests.Controls;
@@ -18,15 +17,9 @@ public class KeyBindingsSceneTests
 
     public KeyBindingsSceneTests()
     {
-        game.Ads.SetReady("bannerPlacement");
-        var scenes = SceneManager.For(game.World);
-        scenes.AddContent(ContentFolder.Path);
         input = InputState.For(game.World);
         input.SetScreenSize(1280, 720);
-        Assert.True(scenes.LoadNow("GamePlay"));
-        game.RunFor(2);
-        game.World.FindObjectOfType<TimelineManager>()!.SkipCutscene();
-        game.RunFor(0.5);
+        game.PlayGamePlay(startSeconds: 2);
     }
 
     private static GameManager Controller => GameManager.instance!;

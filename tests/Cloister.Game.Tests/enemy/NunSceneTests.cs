@@ -13,14 +13,6 @@ namespace Cloister.Game.Tests.Enemy;
 public class NunSceneTests
 {
     private readonly GameWorld game = new();
-    private readonly SceneManager scenes;
-
-    public NunSceneTests()
-    {
-        game.Ads.SetReady("bannerPlacement");
-        scenes = SceneManager.For(game.World);
-        scenes.AddContent(ContentFolder.Path);
-    }
 
     private GameManager Controller => GameManager.instance!;
 
@@ -124,8 +116,7 @@ public class NunSceneTests
 
     private void Load(int activity)
     {
-        game.Prefs.SetInt("Activity", activity);
-        Assert.True(scenes.LoadNow("GamePlay"));
+        game.LoadGamePlay(activity);
         game.RunFor(1);
     }
 

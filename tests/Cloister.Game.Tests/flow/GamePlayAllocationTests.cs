@@ -1,4 +1,3 @@
-using Cloister.Engine.Scenes;
 using Cloister.Game.Effects;
 using Cloister.Game.Enemy;
 
@@ -40,13 +39,9 @@ public class GamePlayAllocationTests
 
     private void Load(bool online, int level)
     {
-        game.Prefs.SetInt("Activity", level);
         game.Prefs.SetInt("CurrentLevel01", level);
-        game.Ads.SetReady("bannerPlacement");
         game.Network.Reachable = online;
-        var scenes = SceneManager.For(game.World);
-        scenes.AddContent(ContentFolder.Path);
-        Assert.True(scenes.LoadNow("GamePlay"));
+        game.LoadGamePlay(level);
     }
 
     private static long Allocated(Action work)

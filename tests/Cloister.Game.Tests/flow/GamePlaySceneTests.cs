@@ -9,23 +9,14 @@ namespace Cloister.Game.Tests.Flow;
 public class GamePlaySceneTests
 {
     private readonly GameWorld game = new();
-    private readonly SceneManager scenes;
-
-    public GamePlaySceneTests()
-    {
-        game.Ads.SetReady("bannerPlacement");
-        scenes = SceneManager.For(game.World);
-        scenes.AddContent(ContentFolder.Path);
-    }
 
     private GameManager Controller => GameManager.instance!;
 
     [Fact]
     public void The_scene_loads_and_runs_without_an_error()
     {
-        Assert.True(scenes.LoadNow("GamePlay"));
+        game.LoadGamePlay();
         game.RunFor(10);
-        Assert.Empty(scenes.LastDiagnostics);
         Assert.Empty(game.World.Log.Errors);
         Assert.True(Controller.Trails[0].ActiveSelf);
         Assert.True(Find("/Activities/Activity00").ActiveSelf);
@@ -46,7 +37,7 @@ public class GamePlaySceneTests
 
         var won = Controller;
         Click("/HUD/winPanel/NextButton");
-        game.Host.StepUntil(() => GameManager.instance != won && scenes.ActiveSceneName == "GamePlay", 600);
+        game.Host.StepUntil(() => GameManager.instance != won && game.Scenes.ActiveSceneName == "GamePlay", 600);
         game.Step();
         Assert.Equal(1, game.Prefs.GetInt("Activity"));
         Assert.True(Find("/Activities/Activity01").ActiveSelf);
@@ -92,7 +83,7 @@ public class GamePlaySceneTests
 
     private void Load()
     {
-        Assert.True(scenes.LoadNow("GamePlay"));
+        game.LoadGamePlay();
         game.Step(2);
     }
 

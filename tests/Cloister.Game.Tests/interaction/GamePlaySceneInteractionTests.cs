@@ -2,7 +2,6 @@ using System.Numerics;
 using Cloister.Engine.Core;
 using Cloister.Engine.Physics;
 using Cloister.Engine.Scenes;
-using Cloister.Game.Events;
 using Cloister.Game.Flow;
 using Cloister.Game.Interaction;
 
@@ -16,12 +15,7 @@ public class GamePlaySceneInteractionTests
 
     public GamePlaySceneInteractionTests()
     {
-        var scenes = SceneManager.For(game.World);
-        scenes.AddContent(ContentFolder.Path);
-        Assert.True(scenes.LoadNow("GamePlay"));
-        game.RunFor(3);
-        game.World.FindObjectOfType<TimelineManager>()!.SkipCutscene();
-        game.RunFor(0.5);
+        game.PlayGamePlay(startSeconds: 3);
         controller = GameManager.instance!;
         eye = controller.MainCamera!.Transform;
     }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Cloister.Engine.Audio;
 using Cloister.Engine.Core;
-using Cloister.Engine.Scenes;
 using Cloister.Game.Flow;
 using Cloister.Game.Sound;
 
@@ -53,10 +52,7 @@ public class AmbienceTests
     [InlineData(0f, -2.7f, -10f, "Basement")]
     public void Each_part_of_the_convent_has_its_own_bed(float x, float y, float z, string zone)
     {
-        game.Ads.SetReady("bannerPlacement");
-        var scenes = SceneManager.For(game.World);
-        scenes.AddContent(ContentFolder.Path);
-        Assert.True(scenes.LoadNow("GamePlay"));
+        game.LoadGamePlay();
         game.RunFor(0.5);
         GameManager.instance!.Player!.Transform.Position = new Vector3(x, y, z);
         game.Step();
