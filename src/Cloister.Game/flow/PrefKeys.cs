@@ -20,7 +20,7 @@ public static class PrefKeys
     [StoredInt(0, 1)] public const string Trails = "Trails";
     [StoredInt(0, 1)] public const string HalloweenStartTimeline = "HalloweenStartTimeline";
     [StoredInt(0, 1)] public const string Mode2Unlock = "Mode2Unlock";
-    [StoredFloat] public const string Sensitivity = "Sensitivity";
+    [StoredFloat(GameSettings.MinSensitivity, GameSettings.MaxSensitivity)] public const string Sensitivity = "Sensitivity";
     [StoredInt] public const string IsAdsOff = "isAdsoff";
     [StoredInt(0, 1)] public const string LevelCompleted = "LevelCompleted";
     [StoredInt] public const string Cash = "Cash";
@@ -41,10 +41,10 @@ public static class PrefKeys
     [StoredInt(0, 1)] public const string Fullscreen = "Fullscreen";
 
     /// <summary>Float, the vertical field of view of the player's camera in degrees (50..100). Absent: 60.</summary>
-    [StoredFloat(50f, 100f)] public const string FieldOfView = "FieldOfView";
+    [StoredFloat(GameSettings.MinFieldOfView, GameSettings.MaxFieldOfView)] public const string FieldOfView = "FieldOfView";
 
     /// <summary>Float 0.5..1.5, multiplies the colours on screen. Absent: 1.</summary>
-    [StoredFloat(0.5f, 1.5f)] public const string Brightness = "Brightness";
+    [StoredFloat(GameSettings.MinBrightness, GameSettings.MaxBrightness)] public const string Brightness = "Brightness";
 
     /// <summary>Int, 1 once the player has been through the brightness screen of the first start.</summary>
     [StoredInt(0, 1)] public const string BrightnessChosen = "BrightnessChosen";
@@ -70,7 +70,7 @@ public static class PrefKeys
     [StoredString] public const string KeyPause = "KeyPause";
 
     /// <summary>Float 0.5..1, the share of the window's resolution the 3D view is drawn at. Absent: 1.</summary>
-    [StoredFloat(0.5f, 1f)] public const string RenderScale = "RenderScale";
+    [StoredFloat(GameSettings.MinRenderScale, 1f)] public const string RenderScale = "RenderScale";
 
     /// <summary>
     /// Int, the drawing quality: 0 low (lit per vertex, untextured), 1 medium (lit per vertex, textured), 2 high (lit per
