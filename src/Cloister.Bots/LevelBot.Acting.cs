@@ -1,4 +1,5 @@
 using Cloister.Engine.Core;
+using Cloister.Engine.Input;
 using Cloister.Engine.Physics;
 using Cloister.Game.Flow;
 
@@ -84,6 +85,13 @@ public sealed partial class LevelBot
     {
         Game.Input.TypeText(text);
         Frame();
+    }
+
+    /// <summary>Presses and lets go of a key (the action key, say), a frame each.</summary>
+    public void PressKey(Key key)
+    {
+        Game.PressKey(key);
+        Observe();
     }
 
     /// <summary>Clicks the HUD control named <paramref name="name"/>.</summary>

@@ -57,26 +57,10 @@ public sealed partial class LevelBot
         Expect(death.GetBool("NunDie"), "the shot to fell the Nun");
     }
 
-    /// <summary>
-    /// Walks toward the Nun, planning the way again every second as she moves, until within <paramref name="within"/>
-    /// of her or the level ends. Where the way is blocked (a shut door) the player stands and lets her come.
-    /// </summary>
     private void ApproachTheNun(float within, double seconds)
     {
         var nun = Hub.Nun!.Transform;
-        double end = Game.World.Clock.Time + seconds;
-        while (!Lost && !Won && !Near(nun.Position, within) && Game.World.Clock.Time < end)
-        {
-            double start = Game.World.Clock.Time;
-            try
-            {
-                WalkTo(nun.Position, within, "the Nun", () => Lost || Won || Near(nun.Position, within) || Game.World.Clock.Time - start > 1);
-            }
-            catch (BotFailure)
-            {
-                Wait(1);
-            }
-        }
+        Approach(nun, within, seconds, () => Lost || Won);
     }
 
     /// <summary>Where to aim at the Nun, above her feet.</summary>

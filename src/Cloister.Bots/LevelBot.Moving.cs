@@ -46,6 +46,45 @@ public sealed partial class LevelBot
         if (!Near(goal, within) && !stop()) SteerTo(goal, goal, within, what, stop);
     }
 
+    /// <summary>
+    /// Follows the object <paramref name="name"/> as it moves (someone leading the way), keeping about
+    /// <paramref name="distance"/> behind it: walks after it while farther, stands while nearer, until
+    /// <paramref name="until"/> holds, at most <paramref name="seconds"/>.
+    /// </summary>
+    public void Follow(string name, float distance, Func<bool> until, double seconds)
+    {
+        var leader = Object(name).Transform;
+        double end = Game.World.Clock.Time + seconds;
+        while (!until() && Game.World.Clock.Time < end)
+        {
+            if (Near(leader.Position, distance)) Frame();
+            else Approach(leader, distance, end - Game.World.Clock.Time, until);
+        }
+        BotFailure.Unless(until(), $"Followed {name} for {seconds} s and it did not lead anywhere; {Situation}");
+    }
+
+    /// <summary>
+    /// Walks toward <paramref name="target"/>, planning the way again every second as it moves, until within
+    /// <paramref name="within"/> of it, until <paramref name="until"/> holds, or for at most <paramref name="seconds"/>.
+    /// Where the way is blocked (a shut door) the player stands for a second and lets it come.
+    /// </summary>
+    private void Approach(Transform target, float within, double seconds, Func<bool> until)
+    {
+        double end = Game.World.Clock.Time + seconds;
+        while (!until() && !Near(target.Position, within) && Game.World.Clock.Time < end)
+        {
+            double start = Game.World.Clock.Time;
+            try
+            {
+                WalkTo(target.Position, within, target.GameObject.Path, () => until() || Near(target.Position, within) || Game.World.Clock.Time - start > 1);
+            }
+            catch (BotFailure)
+            {
+                Wait(1);
+            }
+        }
+    }
+
     /// <summary>Pushes the stick forward for <paramref name="seconds"/>, or until <paramref name="stop"/> holds.</summary>
     public void WalkForward(double seconds, Func<bool>? stop = null)
     {

@@ -27,13 +27,13 @@ namespace Cloister.Bots;
 /// bot.WaitForWin();
 /// </code>
 /// <list type="bullet">
-/// <item>Moving: <see cref="WalkTo"/>, <see cref="Enter"/>, <see cref="WalkForward"/>, <see cref="Face"/>, <see cref="LookAt(string)"/>.
+/// <item>Moving: <see cref="WalkTo"/>, <see cref="Enter"/>, <see cref="Follow"/>, <see cref="WalkForward"/>, <see cref="Face"/>, <see cref="LookAt(string)"/>.
 /// Walking plans its way over the navigation mesh and keeps clear of the level's pumpkins and claw traps.</item>
 /// <item>Acting: <see cref="Act"/>, <see cref="Take"/>, <see cref="Open"/>, <see cref="UseOn"/>, <see cref="CutOpen"/>,
-/// <see cref="Drop"/>, <see cref="Type"/>, <see cref="Press"/> (a HUD control), <see cref="Click"/> (anything on screen).</item>
+/// <see cref="Drop"/>, <see cref="Type"/>, <see cref="PressKey"/>, <see cref="Press"/> (a HUD control), <see cref="Click"/> (anything on screen).</item>
 /// <item>Flow: <see cref="Start"/>, <see cref="SkipCutscene"/>, <see cref="TakeTheTrailOffer"/>, <see cref="Wait"/>,
-/// <see cref="Until"/>, <see cref="Expect"/>, <see cref="WaitForWin"/>, <see cref="WaitForLoss"/>.</item>
-/// <item>Dangers: <see cref="WaitForTheNun"/>, <see cref="MeetTheNun"/>, <see cref="KnockIntoAPumpkin"/>,
+/// <see cref="Until"/>, <see cref="Expect"/>, <see cref="Watch"/>, <see cref="WaitForWin"/>, <see cref="WaitForLoss"/>.</item>
+/// <item>Dangers: <see cref="WaitForTheNun"/>, <see cref="MeetTheNun"/>, <see cref="ShootTheNun"/>, <see cref="KnockIntoAPumpkin"/>,
 /// <see cref="StepOnATrap"/>, each followed by <see cref="WaitForLoss"/>.</item>
 /// </list>
 /// A step that cannot finish throws a <see cref="BotFailure"/> saying what it waited for, where the player stood and

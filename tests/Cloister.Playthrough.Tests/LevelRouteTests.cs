@@ -43,4 +43,24 @@ public class LevelRouteTests
         Assert.False(bot.Won);
         Assert.Empty(bot.Game.World.Log.Errors);
     }
+
+    [Fact]
+    public void A_route_plays_as_well_at_thirty_frames_a_second()
+    {
+        var bot = LevelBot.Start(1, frameTime: 1f / 30f);
+        LevelRoutes.For(1)!.Win(bot);
+        Assert.True(bot.Won);
+        Assert.Empty(bot.Game.World.Log.Errors);
+    }
+
+    [Fact]
+    public void A_bot_follows_the_Nun_on_her_round_until_she_turns_and_catches_it()
+    {
+        var bot = LevelBot.Start(9);
+        bot.WaitForTheNun();
+        var start = bot.Player.Position;
+        bot.Follow("/Nun", 4f, () => bot.Lost, 60);
+        Assert.True(bot.Lost);
+        Assert.True(System.Numerics.Vector3.Distance(start, bot.Player.Position) > 2f, "the bot never walked after her");
+    }
 }
