@@ -16,8 +16,9 @@ public sealed class AmbientZone : Behaviour
     /// <summary>The bed's volume while the listener is in this zone.</summary>
     public float Volume = 0.5f;
 
-    public bool Everywhere => Size == Vector3.Zero;
+    private bool Everywhere => Size == Vector3.Zero;
 
+    /// <summary>How much room the zone takes; the smallest zone around the listener wins.</summary>
     public float Extent => Everywhere ? float.PositiveInfinity : Size.X * Size.Y * Size.Z;
 
     public bool Contains(Vector3 point)

@@ -57,7 +57,7 @@ public sealed class Heartbeat : Behaviour
         }
         if (untilBeat > 0f || Source is null) return;
         untilBeat = SlowBeat + (FastBeat - SlowBeat) * Dread;
-        Source.Volume = 0.25f + 0.6f * Dread;
+        Source.Volume = 0.2f + 0.5f * Dread;
         Source.Caption = Dread >= Pounding ? PoundingCaption : "";
         Source.Play();
     }

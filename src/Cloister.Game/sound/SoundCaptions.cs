@@ -9,8 +9,8 @@ namespace Cloister.Game.Sound;
 
 /// <summary>
 /// Captions for sounds, while the stored subtitles setting is on: each sound with a caption that the player can hear
-/// puts its words on <see cref="Text"/> for a few seconds, the newest last. "{where}" in a caption becomes the side
-/// the sound comes from ("[footsteps behind you]").
+/// puts its words on <see cref="Text"/> for a few seconds, the newest last, one line per caption. "{where}" in a
+/// caption becomes the side the sound comes from ("[footsteps behind you]").
 /// </summary>
 public sealed class SoundCaptions : Behaviour
 {
@@ -27,13 +27,10 @@ public sealed class SoundCaptions : Behaviour
     /// <summary>Seconds a caption stays after its sound last played (real time: a caption outlasts a pause).</summary>
     public float HoldSeconds = 2.5f;
 
-    [RuntimeState] private readonly List<(string Words, double Until)> lines = new();
+    [RuntimeState] private readonly List<(string Caption, string Words, double Until)> lines = new();
     [RuntimeState] private readonly Dictionary<(string Caption, string Side), string> placed = new();
     [RuntimeState] private readonly Dictionary<(string?, string?, string?), string> joined = new();
     [RuntimeState] private AudioSystem? audio;
-
-    /// <summary>The captions showing now, oldest first.</summary>
-    public IEnumerable<string> Showing => lines.Select(l => l.Words);
 
     protected override void OnEnable()
     {
@@ -64,12 +61,14 @@ public sealed class SoundCaptions : Behaviour
         if (source.Caption.Length == 0 || !GameSettings.Subtitles) return;
         if (source.Spatial && source.Mix.Gain < Audible) return;
         string words = Place(source);
+        // A sound that comes again replaces its line, also when it has moved to another side.
         int i = lines.Count - 1;
-        while (i >= 0 && lines[i].Words != words) i--;
+        while (i >= 0 && lines[i].Caption != source.Caption) i--;
+        bool same = i == lines.Count - 1 && i >= 0 && lines[i].Words == words;
         if (i >= 0) lines.RemoveAt(i);
         else if (lines.Count == MaxLines) lines.RemoveAt(0);
-        lines.Add((words, Time.UnscaledTime + HoldSeconds));
-        if (i < 0 || i != lines.Count - 1) Show();
+        lines.Add((source.Caption, words, Time.UnscaledTime + HoldSeconds));
+        if (!same) Show();
     }
 
     private string Place(AudioSource source)

@@ -7,7 +7,8 @@ namespace Cloister.Game.Sound;
 /// <summary>
 /// Plays <see cref="SoundCue"/>s for game events on a few emitters of the scene's own, made on first use (so the
 /// objects that make the sounds keep their children as they are). Each cue takes the emitter that has waited
-/// longest, which cuts it off if it still sounds.
+/// longest, which cuts it off if it still sounds. Cues are not muffled: what makes them (a door, a crate) stands
+/// between the player and the point they sound from, and would count as a wall.
 /// </summary>
 public static class SoundCues
 {
@@ -28,7 +29,6 @@ public static class SoundCues
         emitter.Volume = cue.Volume;
         emitter.Bus = cue.Bus;
         emitter.Spatial = cue.Spatial;
-        emitter.MuffleThroughWalls = cue.Spatial;
         emitter.MinDistance = cue.MinDistance;
         emitter.MaxDistance = cue.MaxDistance;
         emitter.Caption = cue.Caption;

@@ -54,7 +54,7 @@ public class SoundCaptionsTests
     }
 
     [Fact]
-    public void A_caption_stays_while_its_sound_repeats_and_goes_a_little_after_it_stops()
+    public void A_caption_stays_while_its_sound_repeats_follows_it_round_and_goes_a_little_after_it_stops()
     {
         var creak = Sound("[a door creaks]", new Vector3(0, 1.6f, 4));
         var steps = Sound("[footsteps {where}]", new Vector3(0, 1.6f, -4));
@@ -73,6 +73,11 @@ public class SoundCaptionsTests
         steps.Play();
         game.Step();
         Assert.Equal("[a door creaks]\n[footsteps behind you]", label.Text);
+
+        steps.Transform.Position = new Vector3(-4, 1.6f, 0);
+        steps.Play();
+        game.Step();
+        Assert.Equal("[a door creaks]\n[footsteps to your left]", label.Text);
     }
 
     [Fact]
