@@ -52,14 +52,22 @@ internal static class SurfaceTextures
         return Tint(shade, 1f, 0.78f + 0.08f * id, 0.68f + 0.06f * id);
     });
 
-    /// <summary>Lime plaster: soft blotches, damp shadows and a fine grain.</summary>
+    /// <summary>Lime plaster: soft blotches, damp shadows, a fine grain, and here and there a patch fallen away to the brick.</summary>
     public static TextureImage Plaster() => Paint(14, (n, u, v) =>
     {
         float blotch = n.Fractal(u, v, 3, 5);
         float damp = SmoothStep(0.55f, 0.8f, n.Fractal(u, v, 2, 3, 40));
         float grain = n.Hash((int)(u * Size), (int)(v * Size), 2);
-        float shade = 0.84f + 0.14f * (blotch - 0.5f) - 0.12f * damp + 0.05f * (grain - 0.5f);
-        return Tint(shade, 1f, 0.98f, 0.94f - 0.04f * damp);
+        float shade = 0.84f + 0.22f * (blotch - 0.5f) - 0.16f * damp + 0.06f * (grain - 0.5f);
+        var plaster = Tint(shade, 1f, 0.98f, 0.94f - 0.04f * damp);
+        float fallen = 0.75f * n.Value(u, v, 5, 77) + 0.25f * n.Fractal(u, v, 10, 3, 78);
+        if (fallen < 0.7f) return plaster;
+        // The broken edge is darker; inside it, courses of small bricks show.
+        if (fallen < 0.715f) return plaster * new Vector4(0.62f, 0.6f, 0.58f, 1f);
+        float courses = v * 16f, shifted = u * 8f + ((int)courses % 2) * 0.5f;
+        bool mortar = courses - MathF.Floor(courses) < 0.16f || shifted - MathF.Floor(shifted) < 0.06f;
+        float brick = mortar ? 0.5f : 0.6f + 0.2f * n.Hash((int)shifted % 8, (int)courses, 6) + 0.1f * (grain - 0.5f);
+        return Tint(brick, 1f, 0.8f, 0.7f);
     });
 
     /// <summary>Floorboards along the first texture axis: five boards, grain lines, seams and butt joints.</summary>
