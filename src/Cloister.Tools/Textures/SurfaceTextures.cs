@@ -61,9 +61,9 @@ internal static class SurfaceTextures
         float shade = 0.84f + 0.22f * (blotch - 0.5f) - 0.16f * damp + 0.06f * (grain - 0.5f);
         var plaster = Tint(shade, 1f, 0.98f, 0.94f - 0.04f * damp);
         float fallen = 0.75f * n.Value(u, v, 5, 77) + 0.25f * n.Fractal(u, v, 10, 3, 78);
-        if (fallen < 0.7f) return plaster;
+        if (fallen < 0.78f) return plaster;
         // The broken edge is darker; inside it, courses of small bricks show.
-        if (fallen < 0.715f) return plaster * new Vector4(0.62f, 0.6f, 0.58f, 1f);
+        if (fallen < 0.795f) return plaster * new Vector4(0.62f, 0.6f, 0.58f, 1f);
         float courses = v * 16f, shifted = u * 8f + ((int)courses % 2) * 0.5f;
         bool mortar = courses - MathF.Floor(courses) < 0.16f || shifted - MathF.Floor(shifted) < 0.06f;
         float brick = mortar ? 0.5f : 0.6f + 0.2f * n.Hash((int)shifted % 8, (int)courses, 6) + 0.1f * (grain - 0.5f);
