@@ -44,8 +44,17 @@ public static class LevelReport
     public static LevelReportEntry Play(int activity, float frameTime = 1f / 60f)
     {
         var route = LevelRoutes.For(activity);
+        string mode = LevelRoute.ModeOf(activity);
+        LevelBot winner;
+        try
+        {
+            winner = LevelBot.Start(activity, frameTime: frameTime);
+        }
+        catch (BotFailure failure)
+        {
+            return new LevelReportEntry(activity, mode, false, 0, 0, [], [], null, []) { Problems = [$"the level did not start: {failure.Message}"] };
+        }
         var problems = new List<string>();
-        var winner = LevelBot.Start(activity, frameTime: frameTime);
         var components = ComponentsOf(winner);
         var dangers = DangersOf(winner, route);
         if (route is null) problems.Add("no route wins this level");
@@ -56,12 +65,15 @@ public static class LevelReport
         var lostTo = new List<string>();
         foreach (var loss in route?.Losses ?? [])
         {
-            var loser = LevelBot.Start(activity, frameTime: frameTime);
-            Attempt(() => loss.Play(loser), $"the route lost to the {loss.Danger}", problems);
-            if (loser.Lost && !loser.Won) lostTo.Add(loss.Danger);
+            LevelBot? loser = null;
+            Attempt(() =>
+            {
+                loser = LevelBot.Start(activity, frameTime: frameTime);
+                loss.Play(loser);
+            }, $"the route lost to the {loss.Danger}", problems);
+            if (loser is { Lost: true, Won: false }) lostTo.Add(loss.Danger);
         }
-        return new LevelReportEntry(activity, route?.Mode ?? (activity < LevelBot.HalloweenFirstActivity ? "Normal" : "Halloween"), won, seconds,
-            winner.Steps.Count, dangers, lostTo.Distinct().ToList(),
+        return new LevelReportEntry(activity, mode, won, seconds, winner.Steps.Count, dangers, lostTo.Distinct().ToList(),
             winner.FirstCutscene is { } asset ? CutsceneSummary.Of(asset) : null, components)
         { Problems = problems };
     }

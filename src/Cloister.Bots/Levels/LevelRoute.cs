@@ -6,7 +6,8 @@ public abstract class LevelRoute
     /// <summary>The level's activity index: 0–9 in Normal mode, 10–19 in Halloween mode.</summary>
     public abstract int Activity { get; }
 
-    public string Mode => Activity < LevelBot.HalloweenFirstActivity ? "Normal" : "Halloween";
+    /// <summary>"Normal" or "Halloween", the mode an activity index belongs to.</summary>
+    public static string ModeOf(int activity) => activity < LevelBot.HalloweenFirstActivity ? "Normal" : "Halloween";
 
     /// <summary>Plays from the moment the player has control to the win panel.</summary>
     public abstract void Win(LevelBot bot);
