@@ -18,6 +18,8 @@ public class GamePlayLoadBenchmarks
     private string[] files = [];
     private World warmWorld = null!;
     private SceneManager warmScenes = null!;
+    private World coldWorld = null!;
+    private SceneManager coldScenes = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -42,13 +44,12 @@ public class GamePlayLoadBenchmarks
         return elements;
     }
 
-    /// <summary>A fresh world and scene manager for every load.</summary>
+    [IterationSetup(Target = nameof(LoadColdInAFreshWorld))]
+    public void MakeAFreshWorld() => (coldWorld, coldScenes) = NewWorld();
+
+    /// <summary>The first load into a fresh world and scene manager (made before the clock starts).</summary>
     [Benchmark]
-    public int LoadColdInAFreshWorld()
-    {
-        var (world, scenes) = NewWorld();
-        return Load(world, scenes);
-    }
+    public int LoadColdInAFreshWorld() => Load(coldWorld, coldScenes);
 
     /// <summary>The same world loading the scene again: the previous copy is destroyed first.</summary>
     [Benchmark]

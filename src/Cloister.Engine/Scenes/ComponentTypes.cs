@@ -13,6 +13,7 @@ public sealed class ComponentTypes
     // Reflection data of an assembly never changes once loaded, so it is shared by every world.
     private static readonly ConcurrentDictionary<Assembly, Type[]> SceneTypesOf = new();
     private readonly Dictionary<string, List<Type>> byName = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string, Type), Type> found = new();
     private int scannedAssemblyCount = -1;
 
     /// <summary>A component type by simple or full name; false with a reason when none or several fit.</summary>
@@ -29,11 +30,16 @@ public sealed class ComponentTypes
             error = "";
             return true;
         }
+        if (found.TryGetValue((name, baseType), out type!))
+        {
+            error = "";
+            return true;
+        }
         var fits = Candidates(name, baseType);
         if (fits.Count == 0 && Rescan()) fits = Candidates(name, baseType);
         if (fits.Count == 1)
         {
-            type = fits[0];
+            type = found[(name, baseType)] = fits[0];
             error = "";
             return true;
         }
@@ -63,6 +69,7 @@ public sealed class ComponentTypes
         if (assemblies.Length == scannedAssemblyCount) return false;
         scannedAssemblyCount = assemblies.Length;
         byName.Clear();
+        found.Clear();
         foreach (var assembly in assemblies)
         foreach (var type in SceneTypesOf.GetOrAdd(assembly, SceneTypes))
         {

@@ -91,8 +91,15 @@ internal sealed class ObjectBuilder(ScenePreparation scene)
         if (chain.Contains(templateName)) problem = $"template cycle: {string.Join(" -> ", chain)} -> {templateName}";
         else if (scene.TryTemplate(templateName, out var root, out var templateFile, out bool known))
         {
+            if (scene.Copies.TryCopy(templateName, parent, name, bindings, out var copy)) return copy;
+            int first = bindings.Count;
             var built = Build(root, parent, templateFile, bindings, chain.Append(templateName).ToList(), name);
-            if (built is not null) return built;
+            if (built is not null)
+            {
+                var defaultName = root.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : "GameObject";
+                scene.Copies.Record(templateName, built, defaultName, bindings, first);
+                return built;
+            }
         }
         else if (!known) problem = $"unknown template '{templateName}'";
         var obj = NewObject(name ?? templateName, parent);
@@ -151,10 +158,12 @@ internal sealed class ObjectBuilder(ScenePreparation scene)
                     else if (Read<Vector3?>(value, at) is { } scale) obj.Transform.LocalScale = scale;
                     break;
                 case "components":
-                    foreach (var component in Items(value, at)) AddComponent(obj, component, file, bindings);
+                    if (IsArray(value, at))
+                        foreach (var component in value.EnumerateArray()) AddComponent(obj, component, file, bindings);
                     break;
                 case "children":
-                    foreach (var child in Items(value, at)) Build(child, obj.Transform, file, bindings, chain);
+                    if (IsArray(value, at))
+                        foreach (var child in value.EnumerateArray()) Build(child, obj.Transform, file, bindings, chain);
                     break;
                 default:
                     scene.Report(at, $"unknown key '{property.Name}' (expected {string.Join(", ", Keys)})");
@@ -201,11 +210,11 @@ internal sealed class ObjectBuilder(ScenePreparation scene)
         return null;
     }
 
-    private IEnumerable<JsonElement> Items(JsonElement value, BindContext ctx)
+    private bool IsArray(JsonElement value, BindContext ctx)
     {
-        if (value.ValueKind == JsonValueKind.Array) return value.EnumerateArray();
+        if (value.ValueKind == JsonValueKind.Array) return true;
         scene.Report(ctx, $"expected an array, got {SceneJson.Describe(value)}");
-        return Array.Empty<JsonElement>();
+        return false;
     }
 
     private void AddComponent(GameObject obj, JsonElement entry, string file, BindingSet bindings)

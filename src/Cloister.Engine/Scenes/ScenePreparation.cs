@@ -30,6 +30,7 @@ internal sealed class ScenePreparation
         Values = new ValueConverter(this);
         References = new ReferenceResolver(this);
         Events = new EventBinder(this);
+        Copies = new TemplateCopies(this);
     }
 
     public string File { get; }
@@ -63,6 +64,9 @@ internal sealed class ScenePreparation
     public ReferenceResolver References { get; }
 
     public EventBinder Events { get; }
+
+    /// <summary>The templates built so far in this load, copied for their later instances.</summary>
+    public TemplateCopies Copies { get; }
 
     /// <summary>Does up to <paramref name="budget"/> units of work, never more than one phase per call.</summary>
     public void Step(int budget)

@@ -51,6 +51,41 @@ public class SceneTemplateTests
     }
 
     [Fact]
+    public void Later_instances_of_a_template_are_copies_that_keep_their_own_references_lists_and_overrides()
+    {
+        var (host, scenes) = Load(Scene("""
+            { "name": "Level", "children": [
+              { "template": "listed-door", "name": "D1" }, { "template": "listed-door", "name": "D2" },
+              { "template": "listed-door", "name": "D3", "position": [3, 0, 0] },
+              { "template": "listed-door", "name": "D4", "set": { "FixtureDoor.speed": 4, "Hinge:FixtureKey.id": 40, "FixtureDoor.partner": "../D1" } } ] }
+            """), Templates.Append(("listed-door", """
+            { "name": "Door", "tag": "Door", "components": [ { "type": "FixtureDoor", "speed": 1, "door_sides": "right", "words": ["oak"], "MainDoorKey": "Key" } ],
+              "children": [
+                { "template": "key", "position": [0, 1, 0], "set": { "FixtureKey.door": "..:FixtureDoor" } },
+                { "name": "Hinge", "active": false, "components": [ { "type": "FixtureKey", "id": 3, "enabled": false } ] } ] }
+            """)).ToArray());
+        Assert.Empty(scenes.LastDiagnostics);
+        var doors = new[] { "D1", "D2", "D3", "D4" }.Select(n => host.World.Get($"/Level/{n}")).ToArray();
+        foreach (var door in doors)
+        {
+            var component = door.GetComponent<FixtureDoor>()!;
+            var key = door.Transform.Find("Key")!.GameObject;
+            var hinge = door.Transform.Find("Hinge")!.GameObject;
+            Assert.Equal(("Door", FixtureSide.right, new Vector3(0, 1, 0)), (door.Tag, component.door_sides, key.Transform.LocalPosition));
+            Assert.Same(key.GetComponent<FixtureKey>(), component.MainDoorKey);
+            Assert.Same(component, key.GetComponent<FixtureKey>()!.door);
+            Assert.Equal(new[] { "oak" }, component.words);
+            Assert.False(hinge.ActiveSelf);
+            Assert.False(hinge.GetComponent<FixtureKey>()!.Enabled);
+        }
+        Assert.Equal(new Vector3(3, 0, 0), doors[2].Transform.LocalPosition);
+        Assert.NotSame(doors[2].GetComponent<FixtureDoor>()!.words, doors[3].GetComponent<FixtureDoor>()!.words);
+        Assert.Equal((1f, 4f), (doors[2].GetComponent<FixtureDoor>()!.speed, doors[3].GetComponent<FixtureDoor>()!.speed));
+        Assert.Equal((3, 40), (doors[2].Transform.Find("Hinge")!.GameObject.GetComponent<FixtureKey>()!.id, doors[3].Transform.Find("Hinge")!.GameObject.GetComponent<FixtureKey>()!.id));
+        Assert.Same(doors[0], doors[3].GetComponent<FixtureDoor>()!.partner);
+    }
+
+    [Fact]
     public void A_data_template_fills_a_field_with_its_members_replaced_by_set_and_its_paths_start_at_each_holder()
     {
         var (host, scenes) = Load(Scene("""
