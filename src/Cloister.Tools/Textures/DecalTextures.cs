@@ -33,14 +33,14 @@ internal static class DecalTextures
         return Math.Clamp((fade * 0.45f * streaks + tide * 0.5f) * sides, 0f, 0.85f);
     });
 
-    /// <summary>Soot rising from a flame: dense low, spreading and thinning upward (bottom edge at v = 1).</summary>
+    /// <summary>Soot rising from a flame: dense low, spreading and thinning upward (its foot near the bottom edge, v = 1).</summary>
     public static TextureImage Soot() => Mark(33, new Vector3(0.12f, 0.11f, 0.1f), (n, u, v) =>
     {
         float height = 1f - v;
         float width = 0.12f + 0.32f * height;
         float across = MathF.Abs(u - 0.5f - 0.05f * (n.Fractal(0f, v, 1, 3, 2) - 0.5f)) / width;
         float plume = (1f - SurfaceTextures.SmoothStep(0.4f, 1f, across)) * (1f - height * 0.85f);
-        return Math.Clamp(plume * (0.55f + 0.45f * n.Fractal(u, v, 6, 4, 4)) * SurfaceTextures.SmoothStep(0f, 0.06f, v) * 0.8f, 0f, 0.8f);
+        return Math.Clamp(plume * (0.55f + 0.45f * n.Fractal(u, v, 6, 4, 4)) * SurfaceTextures.SmoothStep(0f, 0.06f, v) * SurfaceTextures.SmoothStep(0f, 0.1f, 1f - v) * 0.8f, 0f, 0.8f);
     });
 
     /// <summary>The soft dark disc laid under things that stand or hover.</summary>
