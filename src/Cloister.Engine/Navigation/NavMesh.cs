@@ -38,6 +38,10 @@ public sealed class NavMesh
         return NavMeshBuilder.Build(NavGeometry.Collect(world, settings), settings);
     }
 
+    /// <summary>Builds the world's mesh into arrays kept from earlier builds.</summary>
+    internal static NavMesh Build(World world, NavMeshBuildSettings settings, NavBuildBuffers buffers) =>
+        NavMeshBuilder.Build(NavGeometry.Collect(world, settings), settings, buffers);
+
     /// <summary>
     /// Builds the mesh as <see cref="Build(World, NavMeshBuildSettings?)"/> does, and keeps agents clear of further boxes
     /// given in world space by their lowest and highest corners: places to avoid where nothing solid stands.
@@ -54,8 +58,8 @@ public sealed class NavMesh
     internal static NavMesh Empty(NavMeshBuildSettings settings)
     {
         var grid = new GridFrame(Vector2.Zero, settings.CellSize, 1, 1);
-        var surfaces = new SpanSurfaces(grid, new int[2], Array.Empty<int>(), Array.Empty<float>(), Array.Empty<float>(), Array.Empty<float>());
-        return new NavMesh(settings, surfaces, SpanLinks.Build(surfaces, settings.StepHeight));
+        var surfaces = new SpanSurfaces(grid, new int[2], Array.Empty<int>(), Array.Empty<float>(), Array.Empty<float>(), Array.Empty<float>(), 0, default);
+        return new NavMesh(settings, surfaces, SpanLinks.Build(surfaces, settings.StepHeight, default));
     }
 
     /// <summary>The point of the mesh nearest to <paramref name="point"/>, over all areas; false when none lies within <paramref name="maxDistance"/>.</summary>

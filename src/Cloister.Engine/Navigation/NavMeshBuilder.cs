@@ -12,7 +12,8 @@ internal static class NavMeshBuilder
 {
     private const float HalfDiagonal = 0.70711f;
 
-    public static NavMesh Build(IReadOnlyList<NavBox> boxes, NavMeshBuildSettings settings)
+    /// <summary>Builds a mesh; with <paramref name="buffers"/> its arrays are those of earlier builds, reused.</summary>
+    public static NavMesh Build(IReadOnlyList<NavBox> boxes, NavMeshBuildSettings settings, NavBuildBuffers? buffers = null)
     {
         settings.Validate();
         if (!TryGetWalkableBounds(boxes, out var min, out var max)) return NavMesh.Empty(settings);
@@ -23,16 +24,23 @@ internal static class NavMeshBuilder
                 $"The walkable area ({max.X - min.X:0.#} x {max.Z - min.Z:0.#}) needs {widthCells * depthCells:0} grid columns at a cell size of {cell}; the limit is {settings.MaxColumns}. Use larger cells.");
         var grid = new GridFrame(new Vector2(min.X, min.Z), cell, Math.Max(1, (int)widthCells), Math.Max(1, (int)depthCells));
 
-        var collected = new SpanSet(grid);
+        buffers?.NextBuild();
+        var collected = new SpanSet(grid, buffers);
         CollectSurfaces(boxes, grid, settings, collected);
         collected.SortColumns();
-        var floors = collected.ToSurfaces(LowCeilings(collected, settings));
-        var floorLinks = SpanLinks.Build(floors, settings.StepHeight);
-        var removed = new bool[floors.Count];
+        var floors = collected.ToSurfaces(LowCeilings(collected, settings, buffers), new NavArrays(buffers, "floors.", Keep: false));
+        var floorLinks = SpanLinks.Build(floors, settings.StepHeight, new NavArrays(buffers, "floorLinks.", Keep: false));
+        var removed = Cleared(new NavArrays(buffers, "removed.", Keep: false).Get<bool>("spans", floors.Count), floors.Count);
         foreach (var box in boxes) RemoveBlocked(box, floors, settings, removed);
         RemoveNearEdges(floors, floorLinks, settings, removed);
-        var walkable = floors.Without(removed);
-        return new NavMesh(settings, walkable, SpanLinks.Build(walkable, settings.StepHeight));
+        var walkable = floors.Without(removed, new NavArrays(buffers, "mesh.", Keep: true));
+        return new NavMesh(settings, walkable, SpanLinks.Build(walkable, settings.StepHeight, new NavArrays(buffers, "mesh.", Keep: true)));
+    }
+
+    private static bool[] Cleared(bool[] flags, int count)
+    {
+        Array.Clear(flags, 0, count);
+        return flags;
     }
 
     private static bool TryGetWalkableBounds(IReadOnlyList<NavBox> boxes, out Vector3 min, out Vector3 max)
@@ -73,9 +81,9 @@ internal static class NavMeshBuilder
     }
 
     /// <summary>Of two surfaces in one column with less than an agent's height between them, only the upper is floor.</summary>
-    private static bool[] LowCeilings(SpanSet spans, NavMeshBuildSettings settings)
+    private static bool[] LowCeilings(SpanSet spans, NavMeshBuildSettings settings, NavBuildBuffers? buffers)
     {
-        var removed = new bool[spans.Count];
+        var removed = Cleared(new NavArrays(buffers, "low.", Keep: false).Get<bool>("spans", spans.Count), spans.Count);
         for (int c = 0; c < spans.Grid.ColumnCount; c++)
         {
             int end = spans.ColumnStart[c + 1];

@@ -12,6 +12,7 @@ public sealed class NavMeshSystem : IWorldSystem
 {
     private readonly World world;
     private readonly List<NavMeshAgent> agents = new();
+    private readonly NavBuildBuffers buffers = new();
     private NavMesh? mesh;
     private NavMeshBuildSettings? settings;
     private bool dirty = true;
@@ -67,7 +68,7 @@ public sealed class NavMeshSystem : IWorldSystem
     /// <summary>Builds the mesh now from the world's enabled floors and obstacles; throws when the build fails.</summary>
     public void Rebuild()
     {
-        mesh = NavMesh.Build(world, settings ?? SettingsForAgents());
+        mesh = NavMesh.Build(world, settings ?? SettingsForAgents(), buffers);
         dirty = false;
         BuildCount++;
     }

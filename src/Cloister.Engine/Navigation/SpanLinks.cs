@@ -33,11 +33,12 @@ internal sealed class SpanLinks
         (1, 1) => 4, (-1, 1) => 5, (-1, -1) => 6, _ => 7,
     };
 
-    public static SpanLinks Build(SpanSurfaces spans, float stepHeight)
+    /// <summary>The links of <paramref name="spans"/>, in arrays from <paramref name="into"/>.</summary>
+    public static SpanLinks Build(SpanSurfaces spans, float stepHeight, NavArrays into)
     {
         int n = spans.Count;
-        var links = new int[n * 8];
-        Array.Fill(links, -1);
+        var links = into.Get<int>("links", n * 8);
+        Array.Fill(links, -1, 0, n * 8);
         for (int s = 0; s < n; s++)
         for (int d = 0; d < 4; d++)
             links[s * 8 + d] = FindOrthogonal(spans, s, d, stepHeight);
@@ -50,7 +51,7 @@ internal sealed class SpanLinks
             int a = links[viaX * 8 + alongZ], b = links[viaZ * 8 + alongX];
             if (a >= 0 && a == b) links[s * 8 + d] = a;
         }
-        return new SpanLinks(links, LabelAreas(n, links));
+        return new SpanLinks(links, LabelAreas(n, links, into));
     }
 
     private static int FindOrthogonal(SpanSurfaces spans, int s, int d, float stepHeight)
@@ -76,11 +77,11 @@ internal sealed class SpanLinks
         return best;
     }
 
-    private static int[] LabelAreas(int n, int[] links)
+    private static int[] LabelAreas(int n, int[] links, NavArrays into)
     {
-        var area = new int[n];
-        Array.Fill(area, -1);
-        var queue = new int[n];
+        var area = into.Get<int>("area", n);
+        Array.Fill(area, -1, 0, n);
+        var queue = into.Get<int>("queue", n);
         int next = 0;
         for (int seed = 0; seed < n; seed++)
         {

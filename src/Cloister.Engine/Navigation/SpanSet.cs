@@ -1,12 +1,13 @@
 namespace Cloister.Engine.Navigation;
 
 /// <summary>The surfaces gathered during a build, grouped by column and sorted upward once collected.</summary>
-internal sealed class SpanSet(GridFrame grid)
+internal sealed class SpanSet(GridFrame grid, NavBuildBuffers? buffers)
 {
-    private readonly List<int> addedColumn = new();
-    private readonly List<float> addedHeight = new();
-    private readonly List<float> addedGradX = new();
-    private readonly List<float> addedGradZ = new();
+    private readonly NavArrays arrays = new(buffers, "set.", Keep: false);
+    private readonly List<int> addedColumn = buffers?.List<int>("set.addedColumn") ?? new();
+    private readonly List<float> addedHeight = buffers?.List<float>("set.addedHeight") ?? new();
+    private readonly List<float> addedGradX = buffers?.List<float>("set.addedGradX") ?? new();
+    private readonly List<float> addedGradZ = buffers?.List<float>("set.addedGradZ") ?? new();
 
     public GridFrame Grid { get; } = grid;
 
@@ -30,13 +31,15 @@ internal sealed class SpanSet(GridFrame grid)
     public void SortColumns()
     {
         int n = Count;
-        var start = new int[Grid.ColumnCount + 1];
+        var start = arrays.Get<int>("start", Grid.ColumnCount + 1);
+        Array.Clear(start, 0, Grid.ColumnCount + 1);
         foreach (int c in addedColumn) start[c + 1]++;
         for (int c = 0; c < Grid.ColumnCount; c++) start[c + 1] += start[c];
-        var fill = (int[])start.Clone();
-        Height = new float[n];
-        gradX = new float[n];
-        gradZ = new float[n];
+        var fill = arrays.Get<int>("fill", Grid.ColumnCount + 1);
+        Array.Copy(start, fill, Grid.ColumnCount + 1);
+        Height = arrays.Get<float>("height", n);
+        gradX = arrays.Get<float>("gradX", n);
+        gradZ = arrays.Get<float>("gradZ", n);
         for (int k = 0; k < n; k++)
         {
             int at = fill[addedColumn[k]]++;
@@ -59,12 +62,12 @@ internal sealed class SpanSet(GridFrame grid)
         }
     }
 
-    /// <summary>The surfaces of the spans that were not removed.</summary>
-    public SpanSurfaces ToSurfaces(bool[] removed)
+    /// <summary>The surfaces of the spans that were not removed, in arrays from <paramref name="into"/>.</summary>
+    public SpanSurfaces ToSurfaces(bool[] removed, NavArrays into)
     {
-        var columnOf = new int[Count];
+        var columnOf = arrays.Get<int>("columnOf", Count);
         for (int c = 0; c < Grid.ColumnCount; c++)
             for (int k = ColumnStart[c]; k < ColumnStart[c + 1]; k++) columnOf[k] = c;
-        return new SpanSurfaces(Grid, ColumnStart, columnOf, Height, gradX, gradZ).Without(removed);
+        return new SpanSurfaces(Grid, ColumnStart, columnOf, Height, gradX, gradZ, Count, arrays).Without(removed, into);
     }
 }

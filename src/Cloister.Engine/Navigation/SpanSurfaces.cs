@@ -12,8 +12,10 @@ internal sealed class SpanSurfaces
     private readonly float[] height;
     private readonly float[] slopeX;
     private readonly float[] slopeZ;
+    private readonly int count;
 
-    public SpanSurfaces(GridFrame grid, int[] columnStart, int[] column, float[] height, float[] slopeX, float[] slopeZ)
+    /// <summary>The first <paramref name="count"/> spans of the arrays (which may be longer); the cell arrays come from <paramref name="cells"/>.</summary>
+    public SpanSurfaces(GridFrame grid, int[] columnStart, int[] column, float[] height, float[] slopeX, float[] slopeZ, int count, NavArrays cells)
     {
         Grid = grid;
         this.columnStart = columnStart;
@@ -21,9 +23,10 @@ internal sealed class SpanSurfaces
         this.height = height;
         this.slopeX = slopeX;
         this.slopeZ = slopeZ;
-        cellI = new int[column.Length];
-        cellJ = new int[column.Length];
-        for (int k = 0; k < column.Length; k++)
+        this.count = count;
+        cellI = cells.Get<int>("cellI", count);
+        cellJ = cells.Get<int>("cellJ", count);
+        for (int k = 0; k < count; k++)
         {
             cellI[k] = column[k] % grid.Width;
             cellJ[k] = column[k] / grid.Width;
@@ -32,7 +35,7 @@ internal sealed class SpanSurfaces
 
     public GridFrame Grid { get; }
 
-    public int Count => column.Length;
+    public int Count => count;
 
     public int ColumnStart(int columnIndex) => columnStart[columnIndex];
 
@@ -59,17 +62,17 @@ internal sealed class SpanSurfaces
         return new Vector3(x, SurfaceY(span, x, z), z);
     }
 
-    /// <summary>These surfaces less the removed spans.</summary>
-    public SpanSurfaces Without(bool[] removed)
+    /// <summary>These surfaces less the removed spans, in arrays from <paramref name="into"/>.</summary>
+    public SpanSurfaces Without(bool[] removed, NavArrays into)
     {
         int kept = 0;
-        for (int k = 0; k < removed.Length; k++)
+        for (int k = 0; k < count; k++)
             if (!removed[k]) kept++;
-        var start = new int[Grid.ColumnCount + 1];
-        var keptColumn = new int[kept];
-        var keptHeight = new float[kept];
-        var keptSlopeX = new float[kept];
-        var keptSlopeZ = new float[kept];
+        var start = into.Get<int>("start", Grid.ColumnCount + 1);
+        var keptColumn = into.Get<int>("column", kept);
+        var keptHeight = into.Get<float>("height", kept);
+        var keptSlopeX = into.Get<float>("slopeX", kept);
+        var keptSlopeZ = into.Get<float>("slopeZ", kept);
         int at = 0;
         for (int c = 0; c < Grid.ColumnCount; c++)
         {
@@ -85,6 +88,6 @@ internal sealed class SpanSurfaces
             }
         }
         start[Grid.ColumnCount] = at;
-        return new SpanSurfaces(Grid, start, keptColumn, keptHeight, keptSlopeX, keptSlopeZ);
+        return new SpanSurfaces(Grid, start, keptColumn, keptHeight, keptSlopeX, keptSlopeZ, kept, into);
     }
 }
