@@ -20,12 +20,16 @@ public sealed class CursorCapture(ICursor cursor)
 
     public bool Captured { get; private set; }
 
+    /// <summary>The last frame showed a look field: a level was being played.</summary>
+    public bool LookFieldShown { get; private set; }
+
     /// <summary>Decides, after a frame, whether the cursor is captured from now on.</summary>
     public void AfterFrame(World world, bool windowFocused)
     {
         var input = InputState.For(world);
         var ui = world.GetSystem<UISystem>();
         var field = ui is null ? null : VisibleLookField(ui);
+        LookFieldShown = field is not null;
         if (Captured)
         {
             if (field is null || !windowFocused || input.BackPressed) Release(input);

@@ -16,6 +16,7 @@ public sealed class DesktopInput
     private readonly StringBuilder typed = new();
     private readonly int[] touchIds = new int[MaxTouches];
     private int touchCount;
+    private readonly GamepadPointer padPointer = new();
 
     /// <param name="capture">Takes the mouse over while the cursor is captured for looking.</param>
     public void Poll(InputState input, CursorCapture capture)
@@ -31,12 +32,13 @@ public sealed class DesktopInput
         }
         // "Fire2" picks the door and drawer labels from 10 up while a digit is typed.
         input.SetButton("Fire2", Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right) || Raylib.IsKeyDown(KeyboardKey.LeftAlt));
+        padPointer.Poll(capture);
         if (!capture.Report(input, Raylib.GetMouseDelta()))
         {
             input.MoveMouse(input.FromTopLeft(Raylib.GetMousePosition()));
             foreach (var (button, raylib) in KeyMap.MouseButtons)
             {
-                if (Raylib.IsMouseButtonDown(raylib)) input.PressMouseButton(button);
+                if (Raylib.IsMouseButtonDown(raylib) || (padPointer.Clicking && button == Engine.Input.MouseButton.Left)) input.PressMouseButton(button);
                 else input.ReleaseMouseButton(button);
             }
             float wheel = Raylib.GetMouseWheelMove();
