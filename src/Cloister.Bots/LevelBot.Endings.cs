@@ -3,6 +3,7 @@ using Cloister.Engine.Animation;
 using Cloister.Engine.Core;
 using Cloister.Engine.UI;
 using Cloister.Game.Enemy;
+using Cloister.Game.Flow;
 
 namespace Cloister.Bots;
 
@@ -66,18 +67,23 @@ public sealed partial class LevelBot
     /// <summary>Where to aim at the Nun, above her feet.</summary>
     public static readonly Vector3 Chest = new(0f, 1.2f, 0f);
 
-    /// <summary>Walks up to the nearest pumpkin that is out and into it, until its noise warns that the Nun is summoned.</summary>
+    /// <summary>
+    /// Walks up to the nearest pumpkin that is out and into it, until its noise warns that the Nun is summoned
+    /// (in an introductory level, until it warns of what it would do).
+    /// </summary>
     public void KnockIntoAPumpkin()
     {
         var pumpkin = Nearest(Game.World.FindObjectsOfType<PumpkinTrap>().Select(p => p.GameObject), "pumpkin");
-        WalkInto(pumpkin, () => Warning == PumpkinTrap.NoiseWarning, "the pumpkin's warning");
+        string warning = KeepboxManager.InIntroductoryLevel ? PumpkinTrap.IntroductoryWarning : PumpkinTrap.NoiseWarning;
+        WalkInto(pumpkin, () => Warning == warning, "the pumpkin's warning");
     }
 
-    /// <summary>Walks up to the nearest claw trap and onto it, until it snaps shut.</summary>
+    /// <summary>Walks up to the nearest claw trap and onto it, until it snaps shut (in an introductory level, until it warns).</summary>
     public void StepOnATrap()
     {
         var trap = Nearest(Game.World.FindObjectsOfType<TrapTrigger>().Select(t => t.GameObject), "claw trap");
-        WalkInto(trap, () => Warning == TrapTrigger.CauseOfDeath, "the claw trap to snap shut");
+        string warning = KeepboxManager.InIntroductoryLevel ? TrapTrigger.IntroductoryWarning : TrapTrigger.CauseOfDeath;
+        WalkInto(trap, () => Warning == warning, "the claw trap's warning");
     }
 
     private void WalkInto(GameObject danger, Func<bool> happened, string what)

@@ -2,6 +2,7 @@ using Cloister.Bots.Levels;
 using Cloister.Engine.Core;
 using Cloister.Engine.Cutscenes;
 using Cloister.Game.Enemy;
+using Cloister.Game.Flow;
 
 namespace Cloister.Bots;
 
@@ -94,10 +95,11 @@ public static class LevelReport
     private static List<string> ComponentsOf(LevelBot bot) =>
         LevelObjects(bot).SelectMany(o => o.Components).Where(c => c is not Transform).Select(c => c.GetType().Name).Distinct().Order(StringComparer.Ordinal).ToList();
 
-    /// <summary>The dangers the level's routes lose to, and the pumpkins and claw traps its objects hold.</summary>
+    /// <summary>The dangers the level's routes lose to, and the pumpkins and claw traps its objects hold outside the introductory levels, where they only warn.</summary>
     private static List<string> DangersOf(LevelBot bot, LevelRoute? route)
     {
         var dangers = (route?.Losses ?? []).Select(l => l.Danger).ToList();
+        if (KeepboxManager.InIntroductoryLevel) return dangers.Distinct().ToList();
         var objects = LevelObjects(bot).ToList();
         if (objects.Any(o => o.GetComponent<PumpkinTrap>() is not null)) dangers.Add(Danger.Pumpkin);
         if (objects.Any(o => o.GetComponent<TrapTrigger>() is not null)) dangers.Add(Danger.Trap);

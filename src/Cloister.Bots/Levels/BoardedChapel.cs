@@ -4,7 +4,8 @@ using Cloister.Engine.UI;
 
 namespace Cloister.Bots.Levels;
 
-/// <summary>Level 2: axe blows break the boards across the chapel doorway; walking in fades the stains and a countdown ends the level.</summary>
+/// <summary>Level 2: axe blows break the boards across the chapel doorway; walking in fades the stains and a countdown ends the level;
+/// the claw trap only warns, and the level is lost when its deadline runs out first.</summary>
 public sealed class BoardedChapel : LevelRoute
 {
     private const int MostThrows = 6;
@@ -14,6 +15,9 @@ public sealed class BoardedChapel : LevelRoute
     public override void Win(LevelBot bot)
     {
         bot.Expect(bot.Game.Object("/HUD/warningText").GetComponent<Label>()?.Text == "The chapel is boarded up. Break in with the axe", "the warning to say what to do");
+
+        bot.Step("Learn of the claw traps in the corridor");
+        bot.StepOnATrap();
 
         bot.Step("Fetch the axe");
         bot.Take("Axe");
@@ -40,4 +44,6 @@ public sealed class BoardedChapel : LevelRoute
         bot.WaitForWin(8);
         bot.Expect(!bot.IsShown("/HUD/LevelCountdown"), "the countdown to be gone with the win");
     }
+
+    public override IReadOnlyList<Loss> Losses => [CommonLosses.Deadline(120)];
 }

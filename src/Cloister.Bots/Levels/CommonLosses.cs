@@ -17,4 +17,11 @@ public static class CommonLosses
         bot.KnockIntoAPumpkin();
         bot.WaitForLoss(15);
     });
+
+    /// <summary>In a level with a deadline, stand still until its countdown of <paramref name="seconds"/> runs out.</summary>
+    public static Loss Deadline(double seconds) => new(Danger.Deadline, bot =>
+    {
+        bot.WaitForLoss(seconds + 5);
+        bot.Expect(bot.LoseCause == "Out of time", "the lose panel to say the time ran out");
+    });
 }

@@ -1,12 +1,16 @@
 namespace Cloister.Bots.Levels;
 
-/// <summary>Level 1: the axe by the shelf breaks the crate at the back wall; the key inside opens the storeroom door.</summary>
+/// <summary>Level 1: the axe by the shelf breaks the crate at the back wall; the key inside opens the storeroom door; the
+/// pumpkin only warns, and the level is lost when its deadline runs out.</summary>
 public sealed class Crate : LevelRoute
 {
     public override int Activity => 1;
 
     public override void Win(LevelBot bot)
     {
+        bot.Step("Learn of the pumpkins by the barrel");
+        bot.KnockIntoAPumpkin();
+
         bot.Step("Fetch the axe");
         bot.Take("Axe");
 
@@ -21,4 +25,6 @@ public sealed class Crate : LevelRoute
         bot.Act("StoreDoor");
         bot.WaitForWin(3);
     }
+
+    public override IReadOnlyList<Loss> Losses => [CommonLosses.Deadline(120)];
 }

@@ -25,4 +25,5 @@ public static class Danger
     public const string Nun = "nun";
     public const string Pumpkin = "pumpkin";
     public const string Trap = "claw trap";
+    public const string Deadline = "deadline";
 }

@@ -2,7 +2,10 @@ using Cloister.Game.Interaction;
 
 namespace Cloister.Bots.Levels;
 
-/// <summary>Level 0: the key on the bedside table opens the dormitory door, and the corridor behind it ends the level.</summary>
+/// <summary>
+/// Level 0: the key on the bedside table opens the dormitory door, and the corridor behind it ends the level; the
+/// claw trap in the aisle only warns, and the level is lost when its deadline runs out.
+/// </summary>
 public sealed class WakeUp : LevelRoute
 {
     public override int Activity => 0;
@@ -12,6 +15,9 @@ public sealed class WakeUp : LevelRoute
         bot.Step("Try the dormitory door");
         bot.Act("DormDoor");
         bot.Expect(LevelBot.Hub.infoText?.Text == MainDoor.NeedKeyHint, "the locked door to ask for its key");
+
+        bot.Step("Learn of the claw traps in the aisle");
+        bot.StepOnATrap();
 
         bot.Step("Fetch the key from the bedside table");
         bot.Take("Key");
@@ -24,4 +30,6 @@ public sealed class WakeUp : LevelRoute
         bot.Enter("CorridorVolume");
         bot.WaitForWin();
     }
+
+    public override IReadOnlyList<Loss> Losses => [CommonLosses.Deadline(120)];
 }
