@@ -177,6 +177,7 @@ public sealed partial class LevelBot
         var mouse = new Vector2(Math.Clamp(DragStart.X, field.X, field.X + field.Width), Math.Clamp(DragStart.Y, field.Y, field.Y + field.Height));
         input.MoveMouse(mouse);
         input.PressMouseButton(MouseButton.Left);
+        heldAt = mouse;
         Frame();
         int frames = FramesIn(seconds);
         bool done = false;
@@ -192,9 +193,11 @@ public sealed partial class LevelBot
             if (drag.Length() > MaxDragPerFrame) drag = Vector2.Normalize(drag) * MaxDragPerFrame;
             mouse += drag;
             input.MoveMouse(mouse);
+            heldAt = mouse;
             Frame();
         }
         input.ReleaseMouseButton(MouseButton.Left);
+        heldAt = null;
         Stick.KeyboardInput = Vector2.Zero;
         Frame();
         BotFailure.Unless(done, $"Gave up after {seconds:0.#} s waiting for {what}; {Situation}");

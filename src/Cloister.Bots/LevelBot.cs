@@ -1,6 +1,8 @@
+using System.Numerics;
 using Cloister.Engine.Controllers;
 using Cloister.Engine.Core;
 using Cloister.Engine.Cutscenes;
+using Cloister.Engine.Input;
 using Cloister.Engine.UI;
 using Cloister.Game.Events;
 using Cloister.Game.Flow;
@@ -50,6 +52,8 @@ public sealed partial class LevelBot
     private readonly List<string> steps = new();
     private readonly Dictionary<string, GameObject> named = new();
     private readonly List<Action> watchers = new();
+    private bool skipping;
+    private Vector2? heldAt;
     private GameManager? boundTo;
     private Transform? player;
     private FirstPersonController? controller;
@@ -80,7 +84,7 @@ public sealed partial class LevelBot
             b.Prefs.SetInt(halloween ? "CurrentLevel02" : "CurrentLevel01", level);
             b.Prefs.SetInt(halloween ? "UnlockedLevel02" : "UnlockedLevel01", level);
         }, frameTime);
-        var bot = new LevelBot(game, activity);
+        var bot = new LevelBot(game, activity) { SkipsCutscenes = !watchCutscene };
         bot.WaitForTheSpawn();
         if (!watchCutscene && bot.IsShown(CutsceneSkip)) bot.SkipCutscene();
         return bot;
@@ -141,11 +145,43 @@ public sealed partial class LevelBot
 
     public string PathOf(string name) => name.StartsWith('/') ? name : Level + name;
 
+    /// <summary>
+    /// Whether the bot presses the skip button of every cutscene as soon as it shows, as a player in a hurry does,
+    /// wherever along the route one starts.
+    /// </summary>
+    public bool SkipsCutscenes { get; set; } = true;
+
     /// <summary>Runs one frame and notes what the level report and the watchers want to know about it.</summary>
     public void Frame()
     {
         Game.Host.Step();
         Observe();
+        if (SkipsCutscenes && !skipping && IsShown(CutsceneSkip)) SkipWhatIsPlaying();
+    }
+
+    /// <summary>Lets go of a look drag, skips the cutscene that started under it, and takes the drag up again where it was.</summary>
+    private void SkipWhatIsPlaying()
+    {
+        skipping = true;
+        try
+        {
+            var dragging = heldAt;
+            if (dragging is not null)
+            {
+                Game.Input.ReleaseMouseButton(MouseButton.Left);
+                Game.Host.Step();
+            }
+            SkipCutscene();
+            if (dragging is { } at)
+            {
+                Game.Input.MoveMouse(at);
+                Game.Input.PressMouseButton(MouseButton.Left);
+            }
+        }
+        finally
+        {
+            skipping = false;
+        }
     }
 
     /// <summary>Calls <paramref name="each"/> after every frame from now on, for a test that follows something as the bot plays.</summary>
