@@ -11,6 +11,7 @@ public class HalloweenDirtyKitchenPlaythroughTests
         var dirtyFloor = LevelBot.AimPoint(bot.Object("DirtyFloor"));
         bot.Enter("DirtyFloor");
         bot.Click(DirtyKitchen.CleanButton);
+        bot.Until(() => bot.IsShown("/HUD/Controls"), 2, "the controls to come back after the scrubbing");
         bot.WalkTo("Spawn", 0.5f);
         bot.WalkTo(dirtyFloor, 0.3f, "the cleaned floor");
         Assert.False(bot.IsShown(DirtyKitchen.CleanButton));
