@@ -8,7 +8,7 @@ public static class LevelRoutes
         new WakeUp(), new Crate(), new BoardedChapel(), new Chainsaw(), new MusicBox(),
         new Silence(), new FriendInTheJail(), new FollowTheNun(), new TrapCorridor(), new ShootTheNun(),
         new PumpkinPatch(), new Carver(), new Cabinet(), new DirtyKitchen(), new JailBreak(), new MusicBoxTwo(),
-        new Crypt(), new Spell(), new LastNight(),
+        new Crypt(), new Walls(), new Spell(), new LastNight(),
     ];
 
     public static LevelRoute? For(int activity) => All.FirstOrDefault(r => r.Activity == activity);
