@@ -42,9 +42,11 @@ public static class LevelReport
     public static IEnumerable<LevelReportEntry> PlayAll(float frameTime = 1f / 60f) =>
         Enumerable.Range(0, LevelCount).Select(activity => Play(activity, frameTime));
 
-    public static LevelReportEntry Play(int activity, float frameTime = 1f / 60f)
+    public static LevelReportEntry Play(int activity, float frameTime = 1f / 60f) => Play(activity, LevelRoutes.For(activity), frameTime);
+
+    /// <summary>The report of level <paramref name="activity"/> played by <paramref name="route"/>, or by nobody.</summary>
+    public static LevelReportEntry Play(int activity, LevelRoute? route, float frameTime = 1f / 60f)
     {
-        var route = LevelRoutes.For(activity);
         string mode = LevelRoute.ModeOf(activity);
         LevelBot winner;
         try

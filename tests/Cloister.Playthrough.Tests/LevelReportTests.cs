@@ -26,7 +26,7 @@ public class LevelReportTests
     [Fact]
     public void A_level_without_a_route_is_reported_not_won_with_the_reason()
     {
-        var entry = LevelReport.Play(11);
+        var entry = LevelReport.Play(11, route: null);
         Assert.False(entry.Won);
         Assert.Equal(0, entry.Seconds);
         Assert.Contains(entry.Problems, p => p.Contains("no route", StringComparison.Ordinal));
