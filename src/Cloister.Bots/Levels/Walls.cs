@@ -15,7 +15,7 @@ public sealed class Walls : LevelRoute
         bot.Take("Axe");
 
         bot.Step("Break the boards across the foot of the cellar stairs");
-        BreakDown(bot, "StairBoards");
+        bot.Expect(BreakDown(bot, "StairBoards") > 1, "the first boards to take more than one blow");
 
         bot.Step("Go down into the basement");
         bot.Enter("BasementVolume");
@@ -35,7 +35,8 @@ public sealed class Walls : LevelRoute
 
     public override IReadOnlyList<Loss> Losses => [CommonLosses.Pumpkin];
 
-    private static void BreakDown(LevelBot bot, string boards)
+    /// <summary>Throws the axe at <paramref name="boards"/> until they break; returns the throws it took (bounces count on the shared hit counter too).</summary>
+    private static int BreakDown(LevelBot bot, string boards)
     {
         int throws = 0;
         while (bot.IsShown(boards))
@@ -47,6 +48,6 @@ public sealed class Walls : LevelRoute
             var axe = bot.Object("Axe").GetComponent<Rigidbody>()!;
             bot.Until(() => axe.Velocity.Length() < 0.05f, 6, "the axe to come to rest");
         }
-        bot.Expect(throws > 1, $"{boards} to take more than one blow");
+        return throws;
     }
 }
