@@ -50,6 +50,7 @@ public sealed partial class LevelBot
     public const int HalloweenFirstActivity = 10;
 
     private readonly List<string> steps = new();
+    private readonly List<CutsceneAsset> cutscenes = new();
     private readonly Dictionary<string, GameObject> named = new();
     private readonly List<Action> watchers = new();
     private bool skipping;
@@ -108,7 +109,10 @@ public sealed partial class LevelBot
     public double? WonAt { get; private set; }
 
     /// <summary>The first cutscene that played in this level.</summary>
-    public CutsceneAsset? FirstCutscene { get; private set; }
+    public CutsceneAsset? FirstCutscene => cutscenes.Count > 0 ? cutscenes[0] : null;
+
+    /// <summary>Every cutscene that played in this level, in the order they began.</summary>
+    public IReadOnlyList<CutsceneAsset> Cutscenes => cutscenes;
 
     public Transform Player => Bind().player!;
 
@@ -221,8 +225,8 @@ public sealed partial class LevelBot
     {
         if (GameManager.instance is not { } hub) return;
         double now = Game.World.Clock.Time;
-        if (FirstCutscene is null && TimelineManager.Instance?.playableDirector is { State: CutsceneState.Playing, Asset: { } asset })
-            FirstCutscene = asset;
+        if (TimelineManager.Instance?.playableDirector is { State: CutsceneState.Playing, Asset: { } asset } && !cutscenes.Contains(asset))
+            cutscenes.Add(asset);
         if (ControlAt is null && hub.Player is { ActiveSelf: true } body && body.Transform.Parent?.Name == "Spawn" && IsShown("/HUD/Controls"))
             ControlAt = now;
         if (WonAt is null && (hub.winPanel?.ActiveSelf ?? false)) WonAt = now;

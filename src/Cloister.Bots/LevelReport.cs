@@ -18,12 +18,15 @@ public sealed record LevelReportEntry(
     CutsceneSummary? Cutscene,
     IReadOnlyList<string> Components)
 {
+    /// <summary>Every cutscene the winning run played, the first one included, in the order they began.</summary>
+    public IReadOnlyList<CutsceneSummary> Cutscenes { get; init; } = [];
+
     /// <summary>Why a bot did not finish as its route expects; not part of the printed report.</summary>
     [System.Text.Json.Serialization.JsonIgnore]
     public IReadOnlyList<string> Problems { get; init; } = [];
 }
 
-/// <summary>The first cutscene a level plays: its name, its length in seconds and its number of tracks.</summary>
+/// <summary>A cutscene a level plays: its name, its length in seconds and its number of tracks.</summary>
 public sealed record CutsceneSummary(string Name, double Seconds, int Tracks)
 {
     /// <summary>Every activation and transform track counts, and the signals, the captions and the sounds one track each.</summary>
@@ -78,7 +81,7 @@ public static class LevelReport
         }
         return new LevelReportEntry(activity, mode, won, seconds, winner.Steps.Count, dangers, lostTo.Distinct().ToList(),
             winner.FirstCutscene is { } asset ? CutsceneSummary.Of(asset) : null, components)
-        { Problems = problems };
+        { Problems = problems, Cutscenes = winner.Cutscenes.Select(CutsceneSummary.Of).ToList() };
     }
 
     private static void Attempt(Action play, string what, List<string> problems)

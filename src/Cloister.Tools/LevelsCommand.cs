@@ -36,6 +36,6 @@ internal static class LevelsCommand
 
     private static string Line(LevelReportEntry e) => string.Create(CultureInfo.InvariantCulture,
         $"{e.Index,2} {e.Mode,-9} {(e.Won ? "won" : "NOT WON"),-7} {e.Seconds,6:0.0} s  {e.Steps} steps  dangers [{string.Join(", ", e.Dangers)}]  " +
-        $"lost to [{string.Join(", ", e.LostTo)}]  cutscene {(e.Cutscene is { } c ? $"{c.Name} ({c.Seconds:0.#} s, {c.Tracks} tracks)" : "none")}  " +
+        $"lost to [{string.Join(", ", e.LostTo)}]  cutscenes [{string.Join(", ", e.Cutscenes.Select(c => $"{c.Name} ({c.Seconds:0.#} s, {c.Tracks} tracks)"))}]  " +
         $"{e.Components.Count} component types");
 }

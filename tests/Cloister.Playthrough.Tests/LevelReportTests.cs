@@ -17,6 +17,7 @@ public class LevelReportTests
         Assert.Equal([Danger.Nun], entry.LostTo);
         Assert.Equal("NunAttackTimeLine", entry.Cutscene?.Name);
         Assert.True(entry.Cutscene!.Seconds > 0 && entry.Cutscene.Tracks >= 3, $"{entry.Cutscene}");
+        Assert.Equal([entry.Cutscene], entry.Cutscenes);
         Assert.Contains("AxeDoor", entry.Components);
         Assert.Contains("ChainSaw", entry.Components);
         Assert.DoesNotContain("Transform", entry.Components);
