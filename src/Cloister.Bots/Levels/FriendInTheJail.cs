@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Cloister.Bots.Levels;
 
-/// <summary>Level 6: the corridor's jail key opens the middle cell, and the friend follows to the foot of the stairs.</summary>
+/// <summary>Level 6: the corridor's jail key opens the middle cell, and the friend, once called, follows the player back up the stairs.</summary>
 public sealed class FriendInTheJail : LevelRoute
 {
     public override int Activity => 6;
@@ -17,11 +17,15 @@ public sealed class FriendInTheJail : LevelRoute
         bot.Wait(0.4);
         bot.Expect(bot.IsShown("CallVolume"), "the friend to be ready to follow");
 
-        bot.Step("Lead the friend to the stairs");
+        bot.Step("Call the friend at the foot of the stairs");
         var friend = bot.Object("Friend").Transform;
         bot.Enter("CallVolume");
-        bot.WaitForWin(12);
-        bot.Expect(Vector3.Distance(friend.Position, bot.Player.Position) < 3f, "the friend to have followed");
+
+        bot.Step("Lead the friend back up the stairs");
+        bot.Until(() => Vector3.Distance(friend.Position, bot.Player.Position) < 4f, 15, "the friend to come out to the player");
+        bot.Enter("FriendVolume");
+        bot.WaitForWin(15);
+        bot.Expect(Vector3.Distance(friend.Position, bot.Player.Position) < 3f, "the friend to have followed up the stairs");
     }
 
     public override IReadOnlyList<Loss> Losses => [CommonLosses.Nun];
