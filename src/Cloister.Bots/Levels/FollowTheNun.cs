@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cloister.Engine.Animation;
+using Cloister.Engine.UI;
 
 namespace Cloister.Bots.Levels;
 
@@ -47,6 +48,7 @@ public sealed class FollowTheNun : LevelRoute
         bot.Wait(7.5);
         bot.Expect(!bot.Won, "the level to go on while the figure gets up");
         bot.WaitForWin(1);
+        bot.Expect(bot.Game.Object(LevelBot.WinPanel + "/MissionCompletedText").GetComponent<Label>()?.Text == "You found what she keeps in the crypt", "the win panel to tell this level's own ending");
     }
 
     /// <summary>Following too closely: she notices the player behind her, turns and strikes.</summary>

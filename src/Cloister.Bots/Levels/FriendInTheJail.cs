@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cloister.Engine.UI;
 
 namespace Cloister.Bots.Levels;
 
@@ -26,6 +27,7 @@ public sealed class FriendInTheJail : LevelRoute
         bot.Enter("FriendVolume");
         bot.WaitForWin(15);
         bot.Expect(Vector3.Distance(friend.Position, bot.Player.Position) < 3f, "the friend to have followed up the stairs");
+        bot.Expect(bot.Game.Object(LevelBot.WinPanel + "/MissionCompletedText").GetComponent<Label>()?.Text == "Your friend is out of the jail", "the win panel to tell this level's own ending");
     }
 
     public override IReadOnlyList<Loss> Losses => [CommonLosses.Nun];
