@@ -2,7 +2,7 @@ using Cloister.Game.Enemy;
 
 namespace Cloister.Bots.Levels;
 
-/// <summary>Level 8: claw traps along the basement corridor; a pull onto the lift at its end wins.</summary>
+/// <summary>Level 8: the crank from the east cell winds the winch; between the claw traps the pull onto the lift at the corridor's end wins.</summary>
 public sealed class TrapCorridor : LevelRoute
 {
     public override int Activity => 8;
@@ -12,7 +12,15 @@ public sealed class TrapCorridor : LevelRoute
         var pull = bot.Player.GetComponent<PlayerLerp>()!;
         bot.Expect(!pull.Enabled, "no pull before the end of the corridor");
 
-        bot.Step("Cross the corridor between the claw traps");
+        bot.Step("Find the winch's crank in the east cell");
+        bot.Take("Crank");
+
+        bot.Step("Cross the corridor between the claw traps and fit the crank to the winch");
+        bot.Expect(!bot.IsShown("PullVolume"), "no pull before the winch is wound");
+        bot.Open("Winch");
+        bot.Until(() => bot.IsShown("PullVolume"), 3, "the winch to ready the pull");
+
+        bot.Step("Walk up to the lift");
         bot.Enter("PullVolume", () => pull.Enabled);
 
         bot.Step("Ride the pull onto the lift");
