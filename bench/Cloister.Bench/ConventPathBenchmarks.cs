@@ -30,11 +30,11 @@ public class ConventPathBenchmarks
     {
         world = new World(randomSeed: 1);
         GameServices.UseHeadless(world);
-        var scenes = SceneManager.For(world);
+        var scenes = world.GetOrAddSystem<SceneManager>();
         scenes.AddContent(ContentFolder());
         if (!scenes.LoadNow("GamePlay")) throw new InvalidOperationException("GamePlay did not load");
         world.Step(1f / 60f);
-        mesh = NavMeshSystem.For(world).Mesh;
+        mesh = world.GetOrAddSystem<NavMeshSystem>().Mesh;
         gate = OnMesh(Find(world, "gate").Transform.Position + new Vector3(0, 0, 3));
         crypt = OnMesh(Find(world, "crypt").Transform.GetChild(0).Position + new Vector3(2.5f, 0, 0));
         if (!mesh.CalculatePath(gate, crypt, path) || path.Status != NavPathStatus.Complete)

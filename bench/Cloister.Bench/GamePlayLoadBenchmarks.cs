@@ -59,7 +59,7 @@ public class GamePlayLoadBenchmarks
     {
         var world = new World(randomSeed: 1);
         GameServices.UseHeadless(world);
-        var scenes = SceneManager.For(world);
+        var scenes = world.GetOrAddSystem<SceneManager>();
         scenes.AddContent(content);
         return (world, scenes);
     }

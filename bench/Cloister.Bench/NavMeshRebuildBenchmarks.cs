@@ -22,11 +22,11 @@ public class NavMeshRebuildBenchmarks
         _ = typeof(GameServices).Assembly;
         world = new World(randomSeed: 1);
         GameServices.UseHeadless(world);
-        var scenes = SceneManager.For(world);
+        var scenes = world.GetOrAddSystem<SceneManager>();
         scenes.AddContent(ContentLocator.Find() ?? throw new InvalidOperationException("No content folder."));
         if (!scenes.LoadNow("GamePlay")) throw new InvalidOperationException("GamePlay did not load");
         world.Step(1f / 60f);
-        navigation = NavMeshSystem.For(world);
+        navigation = world.GetOrAddSystem<NavMeshSystem>();
     }
 
     [Benchmark(Baseline = true)]

@@ -21,7 +21,7 @@ public class NavigationBenchmarks
     public void Setup()
     {
         world = BuildLevel();
-        mesh = NavMeshSystem.For(world).Mesh;
+        mesh = world.GetOrAddSystem<NavMeshSystem>().Mesh;
         for (int i = 0; i < agents.Length; i++)
         {
             var obj = world.CreateObject($"Agent{i}");

@@ -36,7 +36,7 @@ public class RenderDataBenchmarks
             sparks.EmissionRate = 200f;
             sparks.Lifetime = 1f;
         }
-        scene = RenderScene.For(world);
+        scene = world.Services.GetOrAdd<RenderScene>();
         for (int i = 0; i < 120; i++) world.Step(1f / 60f);
     }
 

@@ -31,7 +31,7 @@ public class SceneLoadBenchmarks
     public int LoadThousandObjects()
     {
         var world = new World(randomSeed: 1);
-        var scenes = SceneManager.For(world);
+        var scenes = world.GetOrAddSystem<SceneManager>();
         scenes.LoadNow(scenes.AddSceneText(scene, "lamps.json"));
         return world.Roots.Count;
     }

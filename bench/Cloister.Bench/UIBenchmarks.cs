@@ -18,7 +18,7 @@ public class UIBenchmarks
     public void Setup()
     {
         world = new World(randomSeed: 1);
-        input = InputState.For(world);
+        input = world.GetOrAddSystem<InputState>();
         input.SetScreenSize(1920, 1080);
         var root = world.CreateObject("Canvas");
         root.AddComponent<Canvas>();

@@ -26,8 +26,8 @@ public sealed class MenuBot
         World.Services.Register<IAdvertisingService>(Ads);
         GameServices.Use(World);
         Host = new HeadlessHost(World, frameTime);
-        Input = InputState.For(World);
-        Scenes = SceneManager.For(World);
+        Input = World.GetOrAddSystem<InputState>();
+        Scenes = World.GetOrAddSystem<SceneManager>();
         Scenes.AddContent(ContentLocator.Find() ?? throw new InvalidOperationException("No content folder."));
         beforeStart?.Invoke(this);
         BotFailure.Unless(Scenes.LoadNow(firstScene), $"{firstScene} did not load: {Errors}");

@@ -30,7 +30,7 @@ internal sealed class WayFinder
     /// <summary>The world's own mesh while no danger is out (building one costs a good part of a second); else one of our own.</summary>
     private NavMesh MeshFor(World world)
     {
-        var system = NavMeshSystem.For(world);
+        var system = world.GetOrAddSystem<NavMeshSystem>();
         var dangers = Dangers(world);
         if (dangers.Count == 0) return system.Mesh;
         if (mesh is null || builtFor != (system.BuildCount, dangers.Count))

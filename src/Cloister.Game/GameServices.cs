@@ -46,9 +46,9 @@ public static class GameServices
     public static void Use(World gameWorld)
     {
         world = gameWorld;
-        GameLayers.Register(PhysicsWorld.For(gameWorld).Settings);
-        SceneManager.For(gameWorld).Options.LayerResolver = GameLayers.Resolve;
-        GameSounds.Register(AudioClipLibrary.For(gameWorld));
+        GameLayers.Register(gameWorld.GetOrAddSystem<PhysicsWorld>().Settings);
+        gameWorld.GetOrAddSystem<SceneManager>().Options.LayerResolver = GameLayers.Resolve;
+        GameSounds.Register(gameWorld.Services.GetOrAdd<AudioClipLibrary>());
         GameManager.instance = null;
         SaveManager.Forget();
         ActivityManager.Forget();
@@ -57,7 +57,7 @@ public static class GameServices
         LevelChanger.Forget();
         Look_At_Target.instance = null;
         PlayerDevice.Forget();
-        SettingsApplier.For(gameWorld);
+        gameWorld.GetOrAddSystem<SettingsApplier>();
     }
 
     /// <summary>

@@ -43,7 +43,7 @@ internal static class RunCommand
         if (recording is not null) host.World.Services.Register<IAudioBackend>(recording);
         GameServices.UseHeadless(host.World);
         if (activity >= 0) GameServices.Prefs.SetInt(PrefKeys.Activity, activity);
-        var scenes = SceneManager.For(host.World);
+        var scenes = host.World.GetOrAddSystem<SceneManager>();
         scenes.AddContent(content ?? GameContent.DefaultDirectory());
         bool loaded = scenes.LoadNow(scene);
         if (loaded) host.Step(frames);

@@ -55,7 +55,7 @@ public class CursorCaptureTests
             Host.Step();
         }
 
-        public InputState Input => InputState.For(Host.World);
+        public InputState Input => Host.World.GetOrAddSystem<InputState>();
 
         /// <summary>One window frame: the devices report, the world steps, the capture decides.</summary>
         public void Frame(Vector2 mouseMovement = default, bool focused = true)

@@ -15,7 +15,7 @@ public class DesktopScenesTests
         {
             var world = new World(1);
             Assert.Null(DesktopScenes.Load(world, content.FullName, DesktopScenes.StartScene));
-            Assert.Equal(TestRoom.Name, SceneManager.For(world).ActiveSceneName);
+            Assert.Equal(TestRoom.Name, world.GetOrAddSystem<SceneManager>().ActiveSceneName);
             Assert.NotNull(Camera.Main(world));
 
             var error = DesktopScenes.Load(new World(1), content.FullName, "Cellar");
@@ -40,7 +40,7 @@ public class DesktopScenesTests
                     $$"""{ "scene": "{{name}}", "objects": [ { "name": "{{name}}Root" } ] }""");
             var world = new World(1);
             Assert.Null(DesktopScenes.Load(world, content.FullName, DesktopScenes.StartScene));
-            Assert.Equal("Splash", SceneManager.For(world).ActiveSceneName);
+            Assert.Equal("Splash", world.GetOrAddSystem<SceneManager>().ActiveSceneName);
             Assert.NotNull(world.Find("SplashRoot"));
         }
         finally

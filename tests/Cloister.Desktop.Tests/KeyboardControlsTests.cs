@@ -13,7 +13,7 @@ public class KeyboardControlsTests
     {
         var host = new HeadlessHost(new World(1));
         var world = host.World;
-        KeyboardControls.For(world);
+        world.GetOrAddSystem<KeyboardControls>();
         var canvas = world.CreateObject("Canvas");
         canvas.AddComponent<UIRect>();
         canvas.AddComponent<Canvas>();
@@ -26,7 +26,7 @@ public class KeyboardControlsTests
         stickObject.Transform.SetParent(controls.Transform, false);
         controls.Transform.SetParent(canvas.Transform, false);
         host.Step();
-        return (host, InputState.For(world), stick, controls);
+        return (host, world.GetOrAddSystem<InputState>(), stick, controls);
     }
 
     [Theory]

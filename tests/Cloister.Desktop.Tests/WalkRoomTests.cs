@@ -22,9 +22,9 @@ public class WalkRoomTests
     {
         var host = new HeadlessHost(new World(1), 1f / 60f);
         var world = host.World;
-        KeyboardControls.For(world);
+        world.GetOrAddSystem<KeyboardControls>();
         WalkRoom.Build(world);
-        var input = InputState.For(world);
+        var input = world.GetOrAddSystem<InputState>();
         input.SetScreenSize(1280f, 720f);
         var capture = new CursorCapture(new NoCursor());
         void Frame(Vector2 mouse = default)

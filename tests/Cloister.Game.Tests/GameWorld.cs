@@ -68,7 +68,7 @@ public sealed class GameWorld
         get
         {
             if (scenes is not null) return scenes;
-            scenes = SceneManager.For(World);
+            scenes = World.GetOrAddSystem<SceneManager>();
             scenes.AddContent(ContentFolder.Path);
             return scenes;
         }

@@ -9,7 +9,7 @@ public class NavigationBuildPlaythroughTests
     public void The_mesh_is_built_while_the_level_loads_and_never_again_while_the_Nun_hunts_the_player_down()
     {
         var bot = LevelBot.Start(9);
-        var navigation = NavMeshSystem.For(bot.Game.World);
+        var navigation = bot.Game.World.GetOrAddSystem<NavMeshSystem>();
         // Built once, at the end of the scene's first frame, before the player was even placed.
         Assert.Equal(1, navigation.BuildCount);
         Assert.True(navigation.Mesh.CellCount > 0);

@@ -26,7 +26,7 @@ public sealed class CursorCapture(ICursor cursor)
     /// <summary>Decides, after a frame, whether the cursor is captured from now on.</summary>
     public void AfterFrame(World world, bool windowFocused)
     {
-        var input = InputState.For(world);
+        var input = world.GetOrAddSystem<InputState>();
         var ui = world.GetSystem<UISystem>();
         var field = ui is null ? null : VisibleLookField(ui);
         LookFieldShown = field is not null;

@@ -10,7 +10,7 @@ namespace Cloister.Desktop.Input;
 /// frame, before updates.
 /// A joystick that is no longer shown is let go, so a held key cannot keep the player walking behind a menu.
 /// </summary>
-public sealed class KeyboardControls : IWorldSystem
+public sealed class KeyboardControls : IWorldSystem<KeyboardControls>
 {
     private readonly World world;
     private readonly List<FixedJoystick> driven = new();
@@ -18,14 +18,7 @@ public sealed class KeyboardControls : IWorldSystem
 
     private KeyboardControls(World world) => this.world = world;
 
-    /// <summary>The world's keyboard controls, created and registered on first use.</summary>
-    public static KeyboardControls For(World world)
-    {
-        if (world.GetSystem<KeyboardControls>() is { } existing) return existing;
-        var controls = new KeyboardControls(world);
-        world.AddSystem(controls);
-        return controls;
-    }
+    static KeyboardControls IWorldSystem<KeyboardControls>.Create(World world) => new(world);
 
     /// <summary>The movement the keys ask for: x to the right, y forward.</summary>
     public static Vector2 Movement(InputState input)
@@ -39,7 +32,7 @@ public sealed class KeyboardControls : IWorldSystem
     void IWorldSystem.BeforeUpdate()
     {
         seen.Clear();
-        var movement = Movement(InputState.For(world));
+        var movement = Movement(world.GetOrAddSystem<InputState>());
         if (world.GetSystem<UISystem>() is { } ui)
         {
             var elements = ui.DrawOrder;

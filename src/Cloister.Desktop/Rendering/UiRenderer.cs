@@ -18,7 +18,7 @@ public sealed class UiRenderer(SpriteTextures sprites, Font font)
     public void Draw(World world)
     {
         if (world.GetSystem<UISystem>() is not { } ui) return;
-        float screenHeight = InputState.For(world).ScreenHeight;
+        float screenHeight = world.GetOrAddSystem<InputState>().ScreenHeight;
         var order = ui.DrawOrder;
         for (int i = 0; i < order.Count; i++)
         {

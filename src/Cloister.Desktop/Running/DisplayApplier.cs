@@ -20,7 +20,7 @@ public sealed class DisplayApplier(bool startedFullscreen)
     /// <summary>Switches the window in or out of full screen when the setting changes (and at the first frame, unless the command line chose).</summary>
     public void BeforeDraw(World world)
     {
-        bool wanted = DisplaySettings.For(world).Fullscreen;
+        bool wanted = world.Services.GetOrAdd<DisplaySettings>().Fullscreen;
         bool first = lastSetting is null;
         if (lastSetting == wanted) return;
         lastSetting = wanted;
@@ -33,7 +33,7 @@ public sealed class DisplayApplier(bool startedFullscreen)
     /// <summary>Multiplies the picture by the brightness and draws the counter over it; call after everything else is drawn.</summary>
     public static void AfterDraw(World world)
     {
-        var settings = DisplaySettings.For(world);
+        var settings = world.Services.GetOrAdd<DisplaySettings>();
         float brightness = settings.Brightness;
         if (brightness < 0.995f) Multiply(GlZero, brightness);
         else if (brightness > 1.005f) Multiply(GlOne, brightness - 1f);

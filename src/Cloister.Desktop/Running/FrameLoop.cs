@@ -24,7 +24,7 @@ public sealed class FrameLoop(GameSession session, SceneRenderer scene, UiRender
         var world = session.World;
         ReportPause();
         ReportFocus();
-        input.Poll(InputState.For(world), capture);
+        input.Poll(world.GetOrAddSystem<InputState>(), capture);
         world.Step(FrameClock.StepFor(clock.Lap()));
         capture.AfterFrame(world, focused);
 

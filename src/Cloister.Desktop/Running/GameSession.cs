@@ -29,7 +29,7 @@ public sealed class GameSession : IDisposable
     public World World { get; }
 
     /// <summary>The scene that was loaded last.</summary>
-    public string SceneName => Engine.Scenes.SceneManager.For(World).ActiveSceneName ?? "";
+    public string SceneName => World.GetOrAddSystem<Engine.Scenes.SceneManager>().ActiveSceneName ?? "";
 
     public DesktopApplication Application { get; }
 

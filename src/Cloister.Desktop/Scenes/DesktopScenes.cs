@@ -24,7 +24,7 @@ public static class DesktopScenes
     /// <summary>Registers every scene with the world's scene manager and loads <paramref name="name"/>; returns an error message on failure.</summary>
     public static string? Load(World world, string contentDirectory, string name)
     {
-        var scenes = SceneManager.For(world);
+        var scenes = world.GetOrAddSystem<SceneManager>();
         if (Directory.Exists(contentDirectory)) scenes.AddContent(contentDirectory);
         foreach (var (sceneName, build) in BuiltInCode)
             if (!scenes.HasScene(sceneName)) scenes.AddScene(sceneName, build);

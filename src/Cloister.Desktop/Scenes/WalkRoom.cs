@@ -15,7 +15,7 @@ public static class WalkRoom
     public static void Build(World world)
     {
         var settings = TestRoom.BuildRoom(world, solid: true);
-        Input.KeyboardControls.For(world);
+        world.GetOrAddSystem<Input.KeyboardControls>();
 
         var player = world.CreateObject("Player");
         player.Tag = "Player";

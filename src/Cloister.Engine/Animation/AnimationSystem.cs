@@ -3,27 +3,17 @@ using Cloister.Engine.Core;
 namespace Cloister.Engine.Animation;
 
 /// <summary>Advances every enabled animator and legacy clip player after the frame's updates, with scaled time.</summary>
-public sealed class AnimationSystem : IWorldSystem
+public sealed class AnimationSystem : IWorldSystem<AnimationSystem>
 {
     private readonly World world;
 
     private AnimationSystem(World world) => this.world = world;
 
-    public int Order => 100;
+    public int Order => SystemOrder.Animation;
 
     internal AdvanceRoster Roster { get; } = new();
 
-    /// <summary>The world's animation system, created on first use.</summary>
-    public static AnimationSystem For(World world)
-    {
-        var system = world.GetSystem<AnimationSystem>();
-        if (system is null)
-        {
-            system = new AnimationSystem(world);
-            world.AddSystem(system);
-        }
-        return system;
-    }
+    static AnimationSystem IWorldSystem<AnimationSystem>.Create(World world) => new(world);
 
     public void AfterUpdate() => Roster.Advance(world.Clock.DeltaTime, world.Log);
 }

@@ -108,7 +108,7 @@ public sealed class Animator : Behaviour, IAnimatedComponent
 
     public bool IsInTransition(int layer) => Layer(layer)?.InTransition ?? false;
 
-    protected internal override void OnEnable() => AnimationSystem.For(World!).Roster.Add(this);
+    protected internal override void OnEnable() => World!.GetOrAddSystem<AnimationSystem>().Roster.Add(this);
 
     protected internal override void OnDisable() => World?.GetSystem<AnimationSystem>()?.Roster.Remove(this);
 

@@ -56,7 +56,7 @@ public sealed class LegacyAnimation : Behaviour, IAnimatedComponent
         if (PlayAutomatically) Play();
     }
 
-    protected internal override void OnEnable() => AnimationSystem.For(World!).Roster.Add(this);
+    protected internal override void OnEnable() => World!.GetOrAddSystem<AnimationSystem>().Roster.Add(this);
 
     protected internal override void OnDisable() => World?.GetSystem<AnimationSystem>()?.Roster.Remove(this);
 

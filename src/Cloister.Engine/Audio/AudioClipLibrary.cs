@@ -11,15 +11,6 @@ public sealed class AudioClipLibrary
     private readonly Dictionary<string, AudioClip> clips = new();
     private readonly Dictionary<string, Func<AudioClip>> generators = new();
 
-    /// <summary>The world's library, registered in its services on first use.</summary>
-    public static AudioClipLibrary For(World world)
-    {
-        if (world.Services.TryGet<AudioClipLibrary>() is { } library) return library;
-        library = new AudioClipLibrary();
-        world.Services.Register(library);
-        return library;
-    }
-
     /// <summary>Adds or replaces a clip under its name.</summary>
     public void Register(AudioClip clip) => clips[clip.Name] = clip;
 

@@ -93,13 +93,13 @@ public sealed class AudioSource : Behaviour
 
     internal bool IsPaused => voice != 0 && paused;
 
-    private IAudioBackend? Backend => World is { } world ? AudioSystem.For(world).Backend : null;
+    private IAudioBackend? Backend => World is { } world ? world.GetOrAddSystem<AudioSystem>().Backend : null;
 
     /// <summary>Plays the clip from its start, cutting off what this source was playing.</summary>
     public void Play()
     {
         if (World is not { } world) return;
-        var audio = AudioSystem.For(world);
+        var audio = world.GetOrAddSystem<AudioSystem>();
         var backend = audio.Backend;
         Stop();
         var clip = ResolveClip();
@@ -158,7 +158,7 @@ public sealed class AudioSource : Behaviour
 
     private AudioClip? ResolveClip()
     {
-        if (Clip is null && ClipName.Length > 0 && World is { } world) Clip = AudioClipLibrary.For(world).Find(ClipName);
+        if (Clip is null && ClipName.Length > 0 && World is { } world) Clip = world.Services.GetOrAdd<AudioClipLibrary>().Find(ClipName);
         return Clip;
     }
 }

@@ -10,7 +10,7 @@ namespace Cloister.Engine.Audio;
 /// registered) and updates it at the start of every frame with real time, so sound is not slowed by the time scale.
 /// After the frame's late updates it places every playing spatial source anew around the listener, the main camera.
 /// </summary>
-public sealed class AudioSystem : IWorldSystem
+public sealed class AudioSystem : IWorldSystem<AudioSystem>
 {
     /// <summary>A wall this close to a source does not muffle it: the ray stops short of the source's own body.</summary>
     private const float OcclusionMargin = 0.6f;
@@ -20,7 +20,7 @@ public sealed class AudioSystem : IWorldSystem
 
     private AudioSystem(World world) => this.world = world;
 
-    public int Order => -100;
+    public int Order => SystemOrder.Audio;
 
     /// <summary>A source began to play; for captions of what is heard.</summary>
     public event Action<AudioSource>? Started;
@@ -37,17 +37,7 @@ public sealed class AudioSystem : IWorldSystem
         }
     }
 
-    /// <summary>The world's audio system, created on first use.</summary>
-    public static AudioSystem For(World world)
-    {
-        var system = world.GetSystem<AudioSystem>();
-        if (system is null)
-        {
-            system = new AudioSystem(world);
-            world.AddSystem(system);
-        }
-        return system;
-    }
+    static AudioSystem IWorldSystem<AudioSystem>.Create(World world) => new(world);
 
     public void BeforeFrame() => world.Services.TryGet<IAudioBackend>()?.Update(world.Clock.UnscaledDeltaTime);
 
@@ -87,6 +77,6 @@ public sealed class AudioSystem : IWorldSystem
         var offset = to - from;
         float distance = offset.Length();
         if (distance <= OcclusionMargin) return false;
-        return PhysicsWorld.For(world).Raycast(from, offset, distance - OcclusionMargin, PhysicsWorld.DefaultRaycastLayers, QueryTriggers.Ignore);
+        return world.GetOrAddSystem<PhysicsWorld>().Raycast(from, offset, distance - OcclusionMargin, PhysicsWorld.DefaultRaycastLayers, QueryTriggers.Ignore);
     }
 }

@@ -12,5 +12,14 @@ public sealed class ServiceRegistry
     public T Get<T>() where T : class =>
         TryGet<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} is registered with this world.");
 
+    /// <summary>The registered service of that type, made and registered the first time it is asked for.</summary>
+    public T GetOrAdd<T>() where T : class, new()
+    {
+        if (TryGet<T>() is { } existing) return existing;
+        var service = new T();
+        Register(service);
+        return service;
+    }
+
     public bool Has<T>() where T : class => services.ContainsKey(typeof(T));
 }

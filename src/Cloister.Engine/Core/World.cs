@@ -8,6 +8,7 @@ public sealed class World
 {
     private readonly List<GameObject> roots = new();
     private readonly List<IWorldSystem> systems = new();
+    private int runningSystem = -1;
     private readonly List<EngineObject> pendingDestroy = new();
     private readonly List<(EngineObject Target, double Due)> delayedDestroy = new();
 
@@ -45,10 +46,25 @@ public sealed class World
 
     internal MessageDispatcher Messages { get; }
 
+    /// <summary>
+    /// Adds a system after those of a lower or the same order. Added while a phase runs, it runs in that phase too
+    /// when its order comes later, and the systems already run in it do not run again.
+    /// </summary>
     public void AddSystem(IWorldSystem system)
     {
-        systems.Add(system);
-        systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+        int at = systems.Count;
+        while (at > 0 && systems[at - 1].Order > system.Order) at--;
+        systems.Insert(at, system);
+        if (at <= runningSystem) runningSystem++;
+    }
+
+    /// <summary>The world's system of that type, made and added the first time it is asked for.</summary>
+    public T GetOrAddSystem<T>() where T : class, IWorldSystem<T>
+    {
+        if (GetSystem<T>() is { } existing) return existing;
+        var system = T.Create(this);
+        AddSystem(system);
+        return system;
     }
 
     public T? GetSystem<T>() where T : class, IWorldSystem
@@ -231,9 +247,9 @@ public sealed class World
             Clock.FixedTime += step;
             Clock.InFixedStep = true;
             RunList(Lifecycle.FixedUpdates, PerFrame.Fixed);
-            for (int i = 0; i < systems.Count; i++)
+            for (runningSystem = 0; runningSystem < systems.Count; runningSystem++)
             {
-                var s = systems[i];
+                var s = systems[runningSystem];
                 try
                 {
                     s.FixedStep(step);
@@ -243,6 +259,7 @@ public sealed class World
                     Log.Error($"{e.GetType().Name} in {s.GetType().Name}.FixedStep: {e.Message}");
                 }
             }
+            runningSystem = -1;
             Clock.InFixedStep = false;
             Routines.ResumeFixedStepWaits();
             count++;
@@ -276,7 +293,8 @@ public sealed class World
     /// <summary>Runs one phase of every system; a system added during the phase (created on demand) runs in it too.</summary>
     private void RunSystems(Action<IWorldSystem> phase)
     {
-        for (int i = 0; i < systems.Count; i++) Guard(systems[i], phase);
+        for (runningSystem = 0; runningSystem < systems.Count; runningSystem++) Guard(systems[runningSystem], phase);
+        runningSystem = -1;
     }
 
     private void Guard(IWorldSystem system, Action<IWorldSystem> phase)

@@ -107,7 +107,7 @@ public sealed class CutscenePlayer : Behaviour, IAnimatedComponent
         if (PlayOnAwake) Play();
     }
 
-    protected internal override void OnEnable() => CutsceneSystem.For(World!).Roster.Add(this);
+    protected internal override void OnEnable() => World!.GetOrAddSystem<CutsceneSystem>().Roster.Add(this);
 
     protected internal override void OnDisable() => World?.GetSystem<CutsceneSystem>()?.Roster.Remove(this);
 

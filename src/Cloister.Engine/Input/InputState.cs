@@ -11,7 +11,7 @@ namespace Cloister.Engine.Input;
 /// deltas, touch phases) hold through that frame and until the next one begins, so a test can check them after a
 /// step. Positions are screen pixels with the origin at the bottom-left corner and Y up.
 /// </summary>
-public sealed class InputState : IWorldSystem
+public sealed class InputState : IWorldSystem<InputState>
 {
     private readonly InputFrame incoming = new();
     private readonly InputFrame current = new();
@@ -19,17 +19,9 @@ public sealed class InputState : IWorldSystem
     private readonly List<VirtualButton> buttonList = new();
     private readonly StringBuilder typed = new();
 
-    /// <summary>The input of <paramref name="world"/>, created and registered on first use.</summary>
-    public static InputState For(World world)
-    {
-        if (world.Services.TryGet<InputState>() is { } existing) return existing;
-        var input = new InputState();
-        world.Services.Register(input);
-        world.AddSystem(input);
-        return input;
-    }
+    static InputState IWorldSystem<InputState>.Create(World world) => new();
 
-    int IWorldSystem.Order => int.MinValue;
+    int IWorldSystem.Order => SystemOrder.Input;
 
     void IWorldSystem.BeforeFrame() => BeginFrame();
 

@@ -130,7 +130,7 @@ public sealed class NavMeshAgent : Behaviour
         destination = target;
         hasDestination = true;
         if (World is not { } world) return false;
-        var system = NavMeshSystem.For(world);
+        var system = world.GetOrAddSystem<NavMeshSystem>();
         var mesh = system.Mesh;
         bool moved = SyncWithTransform();
         if (!TryFindSpan(mesh, out int span))
@@ -158,7 +158,7 @@ public sealed class NavMeshAgent : Behaviour
     public bool Warp(Vector3 target)
     {
         if (World is not { } world) return false;
-        var mesh = NavMeshSystem.For(world).Mesh;
+        var mesh = world.GetOrAddSystem<NavMeshSystem>().Mesh;
         if (mesh.Nearest(target, SnapDistance, -1, out var onMesh) < 0) return false;
         ResetPath();
         position = onMesh;
@@ -184,7 +184,7 @@ public sealed class NavMeshAgent : Behaviour
     protected internal override void OnEnable()
     {
         placed = false;
-        if (World is { } world) NavMeshSystem.For(world).Register(this);
+        if (World is { } world) world.GetOrAddSystem<NavMeshSystem>().Register(this);
     }
 
     protected internal override void OnDisable()
@@ -198,7 +198,7 @@ public sealed class NavMeshAgent : Behaviour
     /// <summary>One frame of motion; called by the world's <see cref="NavMeshSystem"/>.</summary>
     internal void Advance(float deltaTime)
     {
-        var system = NavMeshSystem.For(World!);
+        var system = World!.GetOrAddSystem<NavMeshSystem>();
         var mesh = system.Mesh;
         bool moved = SyncWithTransform();
         if (!TryFindSpan(mesh, out int span))

@@ -6,9 +6,9 @@ namespace Cloister.Engine.Navigation;
 /// The navigation of one world: its mesh and its agents, moved after the frame's updates with the frame's scaled time.
 /// A loaded scene's mesh is built at the end of the scene's first frame, once its objects have started and set the
 /// level up; after that the mesh is rebuilt at the end of any frame in which its floors or obstacles changed (or on
-/// first use, when no scene load asked for it). Created on demand by <see cref="For"/>.
+/// first use, when no scene load asked for it). Created on demand by <see cref="World.GetOrAddSystem{T}"/>.
 /// </summary>
-public sealed class NavMeshSystem : IWorldSystem
+public sealed class NavMeshSystem : IWorldSystem<NavMeshSystem>
 {
     private readonly World world;
     private readonly List<NavMeshAgent> agents = new();
@@ -20,17 +20,10 @@ public sealed class NavMeshSystem : IWorldSystem
 
     private NavMeshSystem(World world) => this.world = world;
 
-    /// <summary>The world's navigation, created and registered on first use.</summary>
-    public static NavMeshSystem For(World world)
-    {
-        if (world.GetSystem<NavMeshSystem>() is { } existing) return existing;
-        var system = new NavMeshSystem(world);
-        world.AddSystem(system);
-        return system;
-    }
+    static NavMeshSystem IWorldSystem<NavMeshSystem>.Create(World world) => new(world);
 
     /// <summary>After animation, before cutscenes, among the systems that run after the updates.</summary>
-    public int Order => 150;
+    public int Order => SystemOrder.Navigation;
 
     /// <summary>
     /// How the mesh is built. Left unset, the defaults are used with the agent radius and height of the largest enabled agent.
@@ -99,7 +92,7 @@ public sealed class NavMeshSystem : IWorldSystem
     {
         var system = world.GetSystem<NavMeshSystem>();
         if (system is null && !HasShapes(world)) return;
-        system ??= For(world);
+        system ??= world.GetOrAddSystem<NavMeshSystem>();
         system.dirty = true;
         system.firstEagerFrame = world.Clock.FrameCount + (atEndOfFrame ? 1 : 0);
     }

@@ -38,7 +38,7 @@ public abstract class Collider : Behaviour
     /// <summary>Call when a property that shapes the collider changes.</summary>
     protected void ShapeChanged() => Placement?.MarkShapeChanged();
 
-    protected internal override void OnEnable() => PhysicsWorld.For(World!).Simulation.Add(this);
+    protected internal override void OnEnable() => World!.GetOrAddSystem<PhysicsWorld>().Simulation.Add(this);
 
     protected internal override void OnDisable() => World?.GetSystem<PhysicsWorld>()?.Simulation.Remove(this);
 

@@ -6,9 +6,9 @@ namespace Cloister.Engine.Physics;
 public static class PhysicsExtensions
 {
     /// <summary>The physics of the world, created on first use.</summary>
-    public static PhysicsWorld Physics(this World world) => PhysicsWorld.For(world);
+    public static PhysicsWorld Physics(this World world) => world.GetOrAddSystem<PhysicsWorld>();
 
     /// <summary>The physics of the world the component lives in.</summary>
     public static PhysicsWorld Physics(this Component component) =>
-        PhysicsWorld.For(component.World ?? throw new InvalidOperationException($"{component.GetType().Name} is not in a world."));
+        (component.World ?? throw new InvalidOperationException($"{component.GetType().Name} is not in a world.")).GetOrAddSystem<PhysicsWorld>();
 }

@@ -7,7 +7,7 @@ namespace Cloister.Engine.Physics;
 /// The physics of one world: steps the simulation at the fixed step, delivers trigger and collision reactions
 /// after the step's fixed updates, and answers ray casts and overlap queries. Created on first use.
 /// </summary>
-public sealed class PhysicsWorld : IWorldSystem
+public sealed class PhysicsWorld : IWorldSystem<PhysicsWorld>
 {
     /// <summary>Every layer.</summary>
     public const int AllLayers = -1;
@@ -26,14 +26,7 @@ public sealed class PhysicsWorld : IWorldSystem
         queries = new PhysicsQueries(Simulation, Settings);
     }
 
-    /// <summary>The physics of <paramref name="world"/>, created and registered the first time it is asked for.</summary>
-    public static PhysicsWorld For(World world)
-    {
-        if (world.GetSystem<PhysicsWorld>() is { } existing) return existing;
-        var created = new PhysicsWorld(world);
-        world.AddSystem(created);
-        return created;
-    }
+    static PhysicsWorld IWorldSystem<PhysicsWorld>.Create(World world) => new(world);
 
     /// <summary>The world whose physics this is.</summary>
     public World World { get; }
@@ -42,7 +35,7 @@ public sealed class PhysicsWorld : IWorldSystem
     public PhysicsSettings Settings { get; } = new();
 
     /// <summary>Physics runs before the other systems' fixed steps.</summary>
-    public int Order => -100;
+    public int Order => SystemOrder.Physics;
 
     internal Simulation Simulation { get; }
 

@@ -149,7 +149,7 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Wakes a resting body.</summary>
     public void WakeUp() => Link?.Body.SetActivationState(true);
 
-    protected internal override void OnEnable() => PhysicsWorld.For(World!).Simulation.Add(this);
+    protected internal override void OnEnable() => World!.GetOrAddSystem<PhysicsWorld>().Simulation.Add(this);
 
     protected internal override void OnDisable() => World?.GetSystem<PhysicsWorld>()?.Simulation.Remove(this);
 

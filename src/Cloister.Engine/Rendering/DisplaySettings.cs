@@ -12,15 +12,6 @@ public sealed class DisplaySettings
     private float renderScale = 1f;
     private int quality = 1;
 
-    /// <summary>The world's display settings, created and registered on first use.</summary>
-    public static DisplaySettings For(World world)
-    {
-        if (world.Services.TryGet<DisplaySettings>() is { } existing) return existing;
-        var settings = new DisplaySettings();
-        world.Services.Register(settings);
-        return settings;
-    }
-
     /// <summary>The window fills the screen.</summary>
     public bool Fullscreen { get; set; }
 

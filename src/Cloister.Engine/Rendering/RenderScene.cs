@@ -19,15 +19,6 @@ public sealed class RenderScene
     private readonly List<RenderSettings> settings = new();
     private readonly RenderSettings defaults = new();
 
-    /// <summary>The render list of <paramref name="world"/>, created on first use.</summary>
-    public static RenderScene For(World world)
-    {
-        if (world.Services.TryGet<RenderScene>() is { } scene) return scene;
-        scene = new RenderScene();
-        world.Services.Register(scene);
-        return scene;
-    }
-
     public IReadOnlyList<Camera> Cameras => cameras;
 
     public IReadOnlyList<Light> Lights => lights;

@@ -12,7 +12,7 @@ public abstract class RenderSceneMember : Behaviour
 
     protected internal override void OnEnable()
     {
-        scene = RenderScene.For(World!);
+        scene = World!.Services.GetOrAdd<RenderScene>();
         scene.Add(this);
     }
 

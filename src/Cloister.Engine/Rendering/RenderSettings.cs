@@ -16,5 +16,5 @@ public sealed class RenderSettings : RenderSceneMember
     public float FogDensity { get; set; } = 0.05f;
 
     /// <summary>The render settings of <paramref name="world"/>.</summary>
-    public static RenderSettings Of(World world) => RenderScene.For(world).Settings;
+    public static RenderSettings Of(World world) => world.Services.GetOrAdd<RenderScene>().Settings;
 }

@@ -13,7 +13,7 @@ public static class SceneHost
     public static HeadlessHost Start(string contentDirectory, string sceneName, float frameTime = 1f / 60f, int randomSeed = 1)
     {
         var host = new HeadlessHost(new World(randomSeed), frameTime);
-        var scenes = SceneManager.For(host.World);
+        var scenes = host.World.GetOrAddSystem<SceneManager>();
         scenes.AddContent(contentDirectory);
         if (!scenes.LoadNow(sceneName))
             throw new InvalidOperationException(string.Join("\n", host.Log.Errors.Select(e => e.Message)));
@@ -24,7 +24,7 @@ public static class SceneHost
     public static HeadlessHost Start(Action<World> build, string sceneName = "Main", float frameTime = 1f / 60f, int randomSeed = 1)
     {
         var host = new HeadlessHost(new World(randomSeed), frameTime);
-        var scenes = SceneManager.For(host.World);
+        var scenes = host.World.GetOrAddSystem<SceneManager>();
         scenes.AddScene(sceneName, build);
         scenes.LoadNow(sceneName);
         return host;

@@ -9,7 +9,7 @@ namespace Cloister.Engine.Scenes;
 /// Start before their first frame). An unknown name is logged and changes nothing.
 /// Requests are served in order; an asynchronous one prepares its scene over several frames first.
 /// </summary>
-public sealed class SceneManager : IWorldSystem
+public sealed class SceneManager : IWorldSystem<SceneManager>
 {
     private readonly World world;
     private readonly SceneCatalogue catalogue = new();
@@ -17,14 +17,7 @@ public sealed class SceneManager : IWorldSystem
 
     private SceneManager(World world) => this.world = world;
 
-    /// <summary>The world's scene manager, created and registered on first use.</summary>
-    public static SceneManager For(World world)
-    {
-        if (world.GetSystem<SceneManager>() is { } existing) return existing;
-        var manager = new SceneManager(world);
-        world.AddSystem(manager);
-        return manager;
-    }
+    static SceneManager IWorldSystem<SceneManager>.Create(World world) => new(world);
 
     /// <summary>Templates, component types and the layer-name table used for every load.</summary>
     public SceneLoadOptions Options { get; } = new();

@@ -34,7 +34,7 @@ public sealed class Canvas : Behaviour
         return MathF.Pow(2f, logWidth + (logHeight - logWidth) * match);
     }
 
-    protected internal override void OnEnable() => UISystem.For(World!).Register(this);
+    protected internal override void OnEnable() => World!.GetOrAddSystem<UISystem>().Register(this);
 
     protected internal override void OnDisable() => World?.GetSystem<UISystem>()?.Unregister(this);
 }

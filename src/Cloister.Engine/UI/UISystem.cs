@@ -10,7 +10,7 @@ namespace Cloister.Engine.UI;
 /// and scene loads (so the renderer draws what the frame left). <see cref="DrawOrder"/> lists the laid-out
 /// elements back to front.
 /// </summary>
-public sealed class UISystem : IWorldSystem
+public sealed class UISystem : IWorldSystem<UISystem>
 {
     private readonly List<Canvas> canvases = new();
     private readonly List<Canvas> sorted = new();
@@ -20,20 +20,13 @@ public sealed class UISystem : IWorldSystem
 
     private UISystem(World world)
     {
-        input = InputState.For(world);
+        input = world.GetOrAddSystem<InputState>();
         router = new PointerRouter(world, this, input);
     }
 
-    /// <summary>The interface system of <paramref name="world"/>, created and registered on first use.</summary>
-    public static UISystem For(World world)
-    {
-        if (world.GetSystem<UISystem>() is { } existing) return existing;
-        var system = new UISystem(world);
-        world.AddSystem(system);
-        return system;
-    }
+    static UISystem IWorldSystem<UISystem>.Create(World world) => new(world);
 
-    int IWorldSystem.Order => int.MaxValue - 1;
+    int IWorldSystem.Order => SystemOrder.Interface;
 
     /// <summary>Elements of the active canvases, back to front: canvases by sort order, then depth first in sibling order.</summary>
     public IReadOnlyList<UIRect> DrawOrder => drawOrder;

@@ -24,7 +24,7 @@ public sealed class DesktopHud : Behaviour
 
     protected override void Awake()
     {
-        input = InputState.For(World!);
+        input = World!.GetOrAddSystem<InputState>();
         alphas = new float[TouchOnly.Length];
         for (int i = 0; i < TouchOnly.Length; i++) alphas[i] = TouchOnly[i].Alive() ? TouchOnly[i].Color.A : 1f;
         suffixes = new string[KeyLabels.Length];

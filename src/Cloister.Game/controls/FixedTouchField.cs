@@ -32,7 +32,7 @@ public class FixedTouchField : Behaviour, IPointerDownHandler, IPointerUpHandler
 
     public void OnPointerUp(PointerEventData eventData) => Pressed = false;
 
-    protected override void Awake() => input = InputState.For(World!);
+    protected override void Awake() => input = World!.GetOrAddSystem<InputState>();
 
     protected override void Update()
     {

@@ -56,7 +56,7 @@ public sealed class KeyBindings : Behaviour
         return keys[(int)action];
     }
 
-    protected override void Awake() => input = InputState.For(World!);
+    protected override void Awake() => input = World!.GetOrAddSystem<InputState>();
 
     protected override void Update()
     {

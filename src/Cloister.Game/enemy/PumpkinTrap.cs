@@ -64,7 +64,7 @@ public sealed class PumpkinTrap : Behaviour, ITriggerEnterHandler
         var manager = Gameplay.Controller;
         var p = Gameplay.Required(manager.Player, nameof(GameManager.Player), this).Transform.Position;
         var agent = Gameplay.Required(manager.Nun!.GetComponent<NavMeshAgent>(), "The Nun's navigation agent", this);
-        var navigation = NavMeshSystem.For(World!);
+        var navigation = World!.GetOrAddSystem<NavMeshSystem>();
         while (!found)
         {
             if (navigation.Mesh.SamplePosition(p, LandingSearchRadius, out var hit))

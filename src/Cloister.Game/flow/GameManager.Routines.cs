@@ -29,7 +29,7 @@ public sealed partial class GameManager
     {
         var panel = Required(loading, nameof(loading));
         panel.SetActive(true);
-        var operation = SceneManager.For(World!).LoadAsync(sceneName);
+        var operation = World!.GetOrAddSystem<SceneManager>().LoadAsync(sceneName);
         var bar = Required(sliderBar, nameof(sliderBar));
         while (!operation.IsDone && !operation.Failed)
         {

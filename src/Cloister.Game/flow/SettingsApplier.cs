@@ -10,7 +10,7 @@ namespace Cloister.Game.Flow;
 /// display every frame, in every scene, so a changed setting is heard and seen at once. F3 shows or hides the
 /// frames-per-second counter and F11 switches full screen, both stored.
 /// </summary>
-public sealed class SettingsApplier : IWorldSystem
+public sealed class SettingsApplier : IWorldSystem<SettingsApplier>
 {
     private readonly World world;
     private IAudioBackend? backend;
@@ -19,25 +19,18 @@ public sealed class SettingsApplier : IWorldSystem
     private SettingsApplier(World world) => this.world = world;
 
     /// <summary>Right after the input has taken over the frame's devices.</summary>
-    int IWorldSystem.Order => int.MinValue + 1;
+    int IWorldSystem.Order => SystemOrder.DeviceSettings;
 
-    /// <summary>The world's applier, created and registered on first use.</summary>
-    public static SettingsApplier For(World world)
-    {
-        if (world.GetSystem<SettingsApplier>() is { } existing) return existing;
-        var applier = new SettingsApplier(world);
-        world.AddSystem(applier);
-        return applier;
-    }
+    static SettingsApplier IWorldSystem<SettingsApplier>.Create(World world) => new(world);
 
     void IWorldSystem.BeforeFrame()
     {
         if (!world.Services.Has<Engine.Platform.IPreferenceStore>()) return;
-        var input = InputState.For(world);
+        var input = world.GetOrAddSystem<InputState>();
         if (input.GetKeyDown(Key.F3)) GameSettings.ShowFps = !GameSettings.ShowFps;
         if (input.GetKeyDown(Key.F11)) GameSettings.Fullscreen = !GameSettings.Fullscreen;
         ApplyVolumes();
-        var display = DisplaySettings.For(world);
+        var display = world.Services.GetOrAdd<DisplaySettings>();
         display.Fullscreen = GameSettings.Fullscreen;
         display.Brightness = GameSettings.Brightness;
         display.ShowFrameRate = GameSettings.ShowFps;

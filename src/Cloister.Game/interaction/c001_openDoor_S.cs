@@ -48,7 +48,7 @@ public sealed class c001_openDoor_S : Behaviour, ITriggerStayHandler
     protected override void Awake()
     {
         found = new List<Collider>();
-        input = InputState.For(World!);
+        input = World!.GetOrAddSystem<InputState>();
     }
 
     protected override void Start() => half = Transform.LocalScale * 0.5f;

@@ -12,7 +12,7 @@ public sealed class GoAwayAtEscapeKey : Behaviour
     private InputState? input;
     private int pressedAtFrame = -2;
 
-    protected override void Awake() => input = InputState.For(World!);
+    protected override void Awake() => input = World!.GetOrAddSystem<InputState>();
 
     protected override void Update()
     {

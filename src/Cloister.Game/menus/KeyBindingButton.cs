@@ -30,7 +30,7 @@ public sealed class KeyBindingButton : Behaviour
 
     protected override void Awake()
     {
-        input = InputState.For(World!);
+        input = World!.GetOrAddSystem<InputState>();
         GetComponent<Button>()?.OnClick.AddListener(Listen);
     }
 

@@ -14,7 +14,7 @@ internal static class LoadingBar
     /// </summary>
     public static IEnumerator Fill(World world, string sceneName, Slider? bar, float fullAt, GameObject? loading, Component owner)
     {
-        var operation = SceneManager.For(world).LoadAsync(sceneName);
+        var operation = world.GetOrAddSystem<SceneManager>().LoadAsync(sceneName);
         var slider = SceneReference.Required(bar, "sliderBar", owner);
         while (!operation.IsDone && !operation.Failed)
         {

@@ -21,7 +21,7 @@ public sealed class MenuManager : Behaviour
     {
         var panel = SceneReference.Required(loading, nameof(loading), this);
         panel.SetActive(true);
-        if (!SceneManager.For(World!).Load("GameModes"))
+        if (!World!.GetOrAddSystem<SceneManager>().Load("GameModes"))
         {
             panel.SetActive(false);
             GameServices.NoticesOf(World!).Post(LoadingBar.CannotOpen("GameModes", null));

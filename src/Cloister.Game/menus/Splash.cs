@@ -24,7 +24,7 @@ public sealed class Splash : Behaviour
     /// <summary>Loads "MainMenu" at the end of this frame; when it cannot be loaded the splash stays and says so.</summary>
     public void Next()
     {
-        if (!SceneManager.For(World!).Load("MainMenu"))
+        if (!World!.GetOrAddSystem<SceneManager>().Load("MainMenu"))
         {
             GameServices.NoticesOf(World!).Post(LoadingBar.CannotOpen("MainMenu", null));
             return;
@@ -39,7 +39,7 @@ public sealed class Splash : Behaviour
         load = true;
         SceneReference.Required(Alert, nameof(Alert), this).SetActive(false);
         yield return Wait.Seconds(5f);
-        operation = SceneManager.For(World!).LoadAsync(scene);
+        operation = World!.GetOrAddSystem<SceneManager>().LoadAsync(scene);
         while (!operation.IsDone && !operation.Failed) yield return null;
         if (operation.Failed) LoadingBar.Failed(World!, operation, null);
     }

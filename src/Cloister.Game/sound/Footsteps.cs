@@ -89,7 +89,7 @@ public sealed class Footsteps : Behaviour
         int variant = (int)(choice.Unit() * (GameSounds.StepVariants - 1));
         if (variant >= previous) variant++;
         previous = variant;
-        Source.Clip = AudioClipLibrary.For(World).Find(names[(int)LastSurface][variant]);
+        Source.Clip = World.Services.GetOrAdd<AudioClipLibrary>().Find(names[(int)LastSurface][variant]);
         Source.Play();
         Steps++;
     }

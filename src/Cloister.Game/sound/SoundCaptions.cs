@@ -34,7 +34,7 @@ public sealed class SoundCaptions : Behaviour
 
     protected override void OnEnable()
     {
-        audio = AudioSystem.For(World!);
+        audio = World!.GetOrAddSystem<AudioSystem>();
         audio.Started += OnSound;
     }
 

@@ -76,7 +76,7 @@ public class AudioSourceTests
         var host = new HeadlessHost(frameTime: 0.1f);
         var obj = new GameObject("Menu");
         obj.SetActive(false);
-        AudioClipLibrary.For(host.World).Register(new AudioClip("drone", 1000, new float[8000]));
+        host.World.Services.GetOrAdd<AudioClipLibrary>().Register(new AudioClip("drone", 1000, new float[8000]));
         var music = obj.AddComponent<AudioSource>();
         music.ClipName = "drone";
         music.PlayOnAwake = true;
@@ -96,7 +96,7 @@ public class AudioSourceTests
     {
         var host = new HeadlessHost(frameTime: 0.1f);
         int made = 0;
-        AudioClipLibrary.For(host.World).Register("hit", () => { made++; return new AudioClip("hit", 1000, new float[300]); });
+        host.World.Services.GetOrAdd<AudioClipLibrary>().Register("hit", () => { made++; return new AudioClip("hit", 1000, new float[300]); });
         var hit = host.World.CreateObject("Player").AddComponent<AudioSource>();
         hit.ClipName = "hit";
         var odd = host.World.CreateObject("Odd").AddComponent<AudioSource>();
@@ -106,7 +106,7 @@ public class AudioSourceTests
         odd.Play();
 
         Assert.True(hit.IsPlaying);
-        Assert.Same(AudioClipLibrary.For(host.World).Find("hit"), hit.Clip);
+        Assert.Same(host.World.Services.GetOrAdd<AudioClipLibrary>().Find("hit"), hit.Clip);
         Assert.Equal(1, made);
         Assert.False(odd.IsPlaying);
         Assert.Contains(host.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("\"thunder\""));

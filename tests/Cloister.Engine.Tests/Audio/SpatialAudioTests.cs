@@ -116,7 +116,7 @@ public class SpatialAudioTests
         var room = new Room(new Vector3(-30, 0, -30));
         room.Source.Spatial = false;
         var heard = new List<AudioSource>();
-        AudioSystem.For(room.Host.World).Started += heard.Add;
+        room.Host.World.GetOrAddSystem<AudioSystem>().Started += heard.Add;
         room.Source.Play();
         room.Host.Step();
         Assert.Equal((1f, 0f), room.Heard);

@@ -27,7 +27,7 @@ public class CutscenePlayerTests
             Banner = world.CreateObject("Banner", props.Transform);
             Camera = world.CreateObject("CutsceneCamera");
             Speaker = world.CreateObject("Speaker", props.Transform).AddComponent<AudioSource>();
-            AudioClipLibrary.For(world).Register(new AudioClip("sting", 1000, new float[1500]));
+            world.Services.GetOrAdd<AudioClipLibrary>().Register(new AudioClip("sting", 1000, new float[1500]));
             Speaker.ClipName = "sting";
             var director = world.CreateObject("Director", props.Transform);
             Player = director.AddComponent<CutscenePlayer>();

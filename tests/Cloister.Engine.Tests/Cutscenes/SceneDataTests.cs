@@ -43,7 +43,7 @@ public class SceneDataTests
         var (host, scenes) = SceneKit.Load(SceneKit.Scene(Objects));
         Assert.Empty(scenes.LastDiagnostics);
         var world = host.World;
-        AudioClipLibrary.For(world).Register(new AudioClip("sting", 1000, new float[1500]));
+        world.Services.GetOrAdd<AudioClipLibrary>().Register(new AudioClip("sting", 1000, new float[1500]));
         var director = world.Get("/Director").GetComponent<CutscenePlayer>()!;
         var door = world.Get("/Door");
         var nun = world.AllObjects().First(o => o.Name == "Nun");

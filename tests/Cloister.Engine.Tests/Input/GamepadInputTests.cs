@@ -8,7 +8,7 @@ public class GamepadInputTests
 {
     private readonly HeadlessHost host = new();
 
-    private InputState Input => InputState.For(host.World);
+    private InputState Input => host.World.GetOrAddSystem<InputState>();
 
     [Fact]
     public void Buttons_report_their_press_and_release_for_one_frame_and_are_held_between()

@@ -11,7 +11,7 @@ public class InputStateTests
     {
         protected internal override void Update()
         {
-            if (InputState.For(World!).BackReleased) GameObject.SetActive(false);
+            if (World!.GetOrAddSystem<InputState>().BackReleased) GameObject.SetActive(false);
         }
     }
 
@@ -19,7 +19,7 @@ public class InputStateTests
     public void This_frame_flags_hold_for_one_frame_and_held_state_stays()
     {
         var host = new HeadlessHost();
-        var input = InputState.For(host.World);
+        var input = host.World.GetOrAddSystem<InputState>();
         input.PressKey(Key.Space);
         input.PressMouseButton(MouseButton.Left);
         input.SetButton("Fire2", true);
@@ -51,7 +51,7 @@ public class InputStateTests
     public void Touches_keep_their_list_order_and_phases_and_lifted_ones_leave_after_a_frame()
     {
         var host = new HeadlessHost();
-        var input = InputState.For(host.World);
+        var input = host.World.GetOrAddSystem<InputState>();
         input.PressTouch(5, new Vector2(100, 100));
         input.PressTouch(2, new Vector2(900, 100));
         host.Step();
@@ -72,7 +72,7 @@ public class InputStateTests
     public void Tap_within_one_frame_shows_as_started_and_ended()
     {
         var host = new HeadlessHost();
-        var input = InputState.For(host.World);
+        var input = host.World.GetOrAddSystem<InputState>();
         input.PressTouch(0, new Vector2(5, 5));
         input.ReleaseTouch(0);
         host.Step();
@@ -85,7 +85,7 @@ public class InputStateTests
     public void Escape_is_the_back_key_and_closes_every_open_panel_in_the_frame_it_is_let_go()
     {
         var host = new HeadlessHost();
-        var input = InputState.For(host.World);
+        var input = host.World.GetOrAddSystem<InputState>();
         var first = host.World.CreateObject("Settings");
         first.AddComponent<BackKeyCloser>();
         var second = host.World.CreateObject("Message");

@@ -27,7 +27,7 @@ public class NavMeshTests
     [MemberData(nameof(SampleCases))]
     public void Sampling_finds_the_nearest_mesh_point_within_the_distance(Vector3 query, float maxDistance, bool found, Vector3 expected)
     {
-        var mesh = NavMeshSystem.For(TwoRooms(out _, out _)).Mesh;
+        var mesh = TwoRooms(out _, out _).GetOrAddSystem<NavMeshSystem>().Mesh;
         Assert.Equal(found, mesh.SamplePosition(query, maxDistance, out var hit));
         if (!found) return;
         Near(expected, hit.Position, CellSize / 2 + 1e-3f);
@@ -38,7 +38,7 @@ public class NavMeshTests
     public void A_path_around_the_crate_and_through_the_doorway_is_complete_smoothed_and_clear_of_walls()
     {
         var world = TwoRooms(out _, out _);
-        var mesh = NavMeshSystem.For(world).Mesh;
+        var mesh = world.GetOrAddSystem<NavMeshSystem>().Mesh;
         var path = new NavPath();
 
         Assert.True(mesh.CalculatePath(new Vector3(-8, 0, 0), new Vector3(8, 0, 0), path));
@@ -64,7 +64,7 @@ public class NavMeshTests
         var world = TwoRooms(out _, out _);
         // Close the doorway.
         Box(world, new Vector3(-0.1f, 0, 2f), new Vector3(0.1f, 3, 3.2f));
-        var mesh = NavMeshSystem.For(world).Mesh;
+        var mesh = world.GetOrAddSystem<NavMeshSystem>().Mesh;
         var path = new NavPath();
 
         Assert.True(mesh.CalculatePath(new Vector3(-8, 0, 0), new Vector3(8, 0, 1), path));
@@ -88,7 +88,7 @@ public class NavMeshTests
         Assert.Equal(NavPathStatus.Partial, path.Status);
         Assert.True(path.Corners[^1].X < 0f, $"the path ends beyond the doorway at {path.Corners[^1]}");
 
-        Assert.True(NavMeshSystem.For(world).Mesh.CalculatePath(new Vector3(-8, 0, 0), new Vector3(8, 0, 0), path));
+        Assert.True(world.GetOrAddSystem<NavMeshSystem>().Mesh.CalculatePath(new Vector3(-8, 0, 0), new Vector3(8, 0, 0), path));
         Assert.Equal(NavPathStatus.Complete, path.Status);
     }
 
@@ -96,7 +96,7 @@ public class NavMeshTests
     public void Points_that_are_not_finite_find_nothing_and_plan_nothing()
     {
         var world = TwoRooms(out _, out _);
-        var mesh = NavMeshSystem.For(world).Mesh;
+        var mesh = world.GetOrAddSystem<NavMeshSystem>().Mesh;
         var nan = new Vector3(float.NaN, 0, 0);
         var path = new NavPath();
 
@@ -114,7 +114,7 @@ public class NavMeshTests
     [Fact]
     public void Raycast_along_the_mesh_stops_at_the_eroded_wall_and_passes_through_the_doorway()
     {
-        var mesh = NavMeshSystem.For(TwoRooms(out _, out _)).Mesh;
+        var mesh = TwoRooms(out _, out _).GetOrAddSystem<NavMeshSystem>().Mesh;
 
         Assert.True(mesh.Raycast(new Vector3(-5, 0, -2), new Vector3(5, 0, -2), out var blocked));
         Assert.InRange(blocked.Position.X, -0.1f - Radius - CellSize, -0.1f - Radius + CellSize);
@@ -128,7 +128,7 @@ public class NavMeshTests
     public void Changing_the_geometry_rebuilds_the_mesh_on_next_use()
     {
         var world = TwoRooms(out var dividingSouth, out _);
-        var system = NavMeshSystem.For(world);
+        var system = world.GetOrAddSystem<NavMeshSystem>();
         var first = system.Mesh;
         Assert.Same(first, system.Mesh);
         var path = new NavPath();
@@ -178,7 +178,7 @@ public class NavMeshTests
         Assert.True(floor.SamplePosition(new Vector3(6, 0, 0), 2f, out var edge));
         Assert.InRange(edge.Position.X, 5f - Radius - CellSize, 5f - Radius + GridTolerance);
 
-        var levels = NavMeshSystem.For(TwoLevels()).Mesh;
+        var levels = TwoLevels().GetOrAddSystem<NavMeshSystem>().Mesh;
         Assert.True(levels.SamplePosition(new Vector3(3, 0, -0.9f), 1f, out var brink));
         Assert.Equal(0f, brink.Position.Y, 3);
         Assert.InRange(brink.Position.Z, -1f - Radius - CellSize, -1f - Radius + GridTolerance);
@@ -234,7 +234,7 @@ public class NavMeshTests
     public void A_build_that_fails_is_logged_once_and_leaves_an_empty_mesh()
     {
         var world = TwoRooms(out _, out _);
-        var system = NavMeshSystem.For(world);
+        var system = world.GetOrAddSystem<NavMeshSystem>();
         system.Settings = Settings with { CellSize = 0.01f, MaxColumns = 100_000 };
         var agent = Agent(world, new Vector3(-8, 0, 0));
 
@@ -252,7 +252,7 @@ public class NavMeshTests
     public void Two_floors_joined_by_a_ramp_are_one_mesh_and_each_level_samples_on_its_own_floor()
     {
         var world = TwoLevels();
-        var mesh = NavMeshSystem.For(world).Mesh;
+        var mesh = world.GetOrAddSystem<NavMeshSystem>().Mesh;
 
         Assert.True(mesh.SamplePosition(new Vector3(-4, 0.5f, 0), 1f, out var upstairs));
         Assert.Equal(0f, upstairs.Position.Y, 3);
@@ -293,7 +293,7 @@ public class NavMeshTests
     internal static World TwoLevels()
     {
         var world = new World(randomSeed: 1);
-        NavMeshSystem.For(world).Settings = Settings;
+        world.GetOrAddSystem<NavMeshSystem>().Settings = Settings;
         Floor(world, new Vector3(1, -3, 0), new Vector2(14, 6));
         Floor(world, new Vector3(-3, 0, 0), new Vector2(6, 6), thickness: 0.3f);
         Floor(world, new Vector3(7, 0, 0), new Vector2(2, 6), thickness: 0.3f);
@@ -327,7 +327,7 @@ public class NavMeshTests
     [MemberData(nameof(LandmarkCases))]
     public void The_landmarks_know_the_walls_and_never_claim_a_longer_walk_than_the_path_takes(Vector3 from, Vector3 to, bool walled)
     {
-        var mesh = NavMeshSystem.For(NavWorld.TwoRooms(out _, out _)).Mesh;
+        var mesh = NavWorld.TwoRooms(out _, out _).GetOrAddSystem<NavMeshSystem>().Mesh;
         var path = new NavPath();
         Assert.True(mesh.CalculatePath(from, to, path));
         Assert.True(mesh.Locate(path.GetCorner(0), out int start));

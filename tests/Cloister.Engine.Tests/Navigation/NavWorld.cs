@@ -42,7 +42,7 @@ internal static class NavWorld
     public static World TwoRooms(out NavigationObstacle dividingSouth, out NavigationObstacle crate)
     {
         var world = new World(randomSeed: 1);
-        NavMeshSystem.For(world).Settings = Settings;
+        world.GetOrAddSystem<NavMeshSystem>().Settings = Settings;
         Floor(world, Vector3.Zero, new Vector2(20, 10));
         Box(world, new Vector3(-10.2f, 0, -5.2f), new Vector3(10.2f, 3, -5f));
         Box(world, new Vector3(-10.2f, 0, 5f), new Vector3(10.2f, 3, 5.2f));

@@ -25,7 +25,7 @@ public class NavigationSceneTests
         var goal = new Vector3(4, 0, -1);
         Assert.True(agent.SetDestination(goal));
         // The mesh is sized for the agent, and the wall leaves a way round its north end only.
-        Assert.Equal(0.4f, NavMeshSystem.For(host.World).Mesh.Settings.AgentRadius);
+        Assert.Equal(0.4f, host.World.GetOrAddSystem<NavMeshSystem>().Mesh.Settings.AgentRadius);
         Assert.Contains(agent.Path.Corners.ToArray(), c => c.Z > 1.8f + 0.4f - 0.15f);
         host.RunFor(10);
 
@@ -40,7 +40,7 @@ public class NavigationSceneTests
             { "name": "Floor", "position": [0, -0.25, 0], "components": [ { "type": "NavigationFloor", "Size": [12, 0.5, 6] } ] },
             { "name": "Wall", "position": [0, 1.5, 0], "components": [ { "type": "NavigationObstacle", "Size": [0.2, 3, 6] } ] }
             """));
-        var navigation = NavMeshSystem.For(host.World);
+        var navigation = host.World.GetOrAddSystem<NavMeshSystem>();
         Assert.Equal(0, navigation.BuildCount);
         host.Step();
         Assert.Equal(1, navigation.BuildCount);

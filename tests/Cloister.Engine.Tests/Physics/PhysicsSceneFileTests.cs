@@ -12,7 +12,7 @@ public class PhysicsSceneFileTests
     public void Scene_files_set_colliders_bodies_and_controllers_by_field_name()
     {
         var world = new World(randomSeed: 1);
-        var manager = SceneManager.For(world);
+        var manager = world.GetOrAddSystem<SceneManager>();
         manager.AddSceneText("""
             { "scene": "Hall", "objects": [
               { "name": "Floor", "position": [0, -0.5, 0], "components": [ { "type": "BoxCollider", "Size": [20, 1, 20] } ] },

@@ -14,7 +14,7 @@ public class HouseAdvertisingServiceTests
 
     public HouseAdvertisingServiceTests()
     {
-        input = InputState.For(host.World);
+        input = host.World.GetOrAddSystem<InputState>();
         input.SetScreenSize(1280, 720);
         ads = new HouseAdvertisingService(host.World, countdownSeconds: 5f);
     }

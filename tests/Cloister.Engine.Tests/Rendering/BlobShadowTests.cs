@@ -25,7 +25,7 @@ public class BlobShadowTests
         Assert.True(Vector3.Distance(new Vector3(1, 0, 2), shadow.GroundPoint) < 1e-3f, $"at {shadow.GroundPoint}");
         Assert.True(Vector3.Distance(Vector3.UnitY, shadow.GroundNormal) < 1e-3f);
         Assert.InRange(shadow.CurrentRadius, shadow.Radius, shadow.Radius * 1.6f);
-        Assert.Contains(shadow, RenderScene.For(scene.World).BlobShadows);
+        Assert.Contains(shadow, scene.World.Services.GetOrAdd<RenderScene>().BlobShadows);
     }
 
     [Fact]

@@ -50,7 +50,7 @@ public class RenderSceneTests
         var sign = world.CreateObject("Sign", room.Transform).AddComponent<TextMesh>();
         var stain = world.CreateObject("Stain", room.Transform).AddComponent<Decal>();
         var shadow = world.CreateObject("Shadow", room.Transform).AddComponent<BlobShadow>();
-        var scene = RenderScene.For(world);
+        var scene = world.Services.GetOrAdd<RenderScene>();
 
         Assert.Equal([lamp], scene.Lights);
         Assert.Equal([wall], scene.MeshRenderers);
@@ -84,7 +84,7 @@ public class RenderSceneTests
     public void Static_version_moves_only_when_static_geometry_changes()
     {
         var world = new World(1);
-        var scene = RenderScene.For(world);
+        var scene = world.Services.GetOrAdd<RenderScene>();
         var moving = world.CreateObject("Crate").AddComponent<MeshRenderer>();
         int v0 = scene.StaticVersion;
         moving.Color = Color.Red;

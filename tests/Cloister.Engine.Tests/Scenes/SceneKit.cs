@@ -17,7 +17,7 @@ internal static class SceneKit
     public static (HeadlessHost Host, SceneManager Scenes) Load(string sceneJson, params (string Name, string Json)[] templates)
     {
         var host = new HeadlessHost(new World(randomSeed: 1), 0.02f);
-        var scenes = SceneManager.For(host.World);
+        var scenes = host.World.GetOrAddSystem<SceneManager>();
         foreach (var (name, json) in templates) scenes.Options.Templates.Add(name, json);
         var sceneName = scenes.AddSceneText(sceneJson, File);
         Assert.True(scenes.LoadNow(sceneName));

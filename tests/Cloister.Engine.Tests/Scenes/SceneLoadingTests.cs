@@ -10,7 +10,7 @@ public class SceneLoadingTests
     private static (HeadlessHost Host, SceneManager Scenes) TwoScenes()
     {
         var host = new HeadlessHost(new World(randomSeed: 1), 0.02f);
-        var scenes = SceneManager.For(host.World);
+        var scenes = host.World.GetOrAddSystem<SceneManager>();
         scenes.AddSceneText(Scene("""
             { "name": "Menu", "components": [ { "type": "FixtureLifecycle" } ] },
             { "name": "Ads", "survives": true, "components": [ { "type": "FixtureLifecycle" } ] }
@@ -141,7 +141,7 @@ public class SceneLoadingTests
         var content = Path.Combine(AppContext.BaseDirectory, "Scenes", "Fixtures", "content");
         Assert.Throws<InvalidOperationException>(() => SceneHost.Start(content, "Nowhere"));
         var host = SceneHost.Start(content, "Crypt");
-        var scenes = SceneManager.For(host.World);
+        var scenes = host.World.GetOrAddSystem<SceneManager>();
         Assert.Equal(new[] { "Crypt" }, scenes.SceneNames);
         Assert.Empty(scenes.LastDiagnostics);
         var spawner = host.World.Get("/Spawner").GetComponent<FixtureDoor>()!;
@@ -164,7 +164,7 @@ public sealed class FixtureLoader : Behaviour
     protected internal override void Update()
     {
         if (Scene.Length == 0) return;
-        SceneManager.For(World!).Load(Scene);
+        World!.GetOrAddSystem<SceneManager>().Load(Scene);
         Scene = "";
     }
 }
@@ -172,5 +172,5 @@ public sealed class FixtureLoader : Behaviour
 /// <summary>Asks for its own scene again while it is being created.</summary>
 public sealed class FixtureAwakeLoader : Behaviour
 {
-    protected internal override void Awake() => SceneManager.For(World!).Load("Again");
+    protected internal override void Awake() => World!.GetOrAddSystem<SceneManager>().Load("Again");
 }

@@ -37,7 +37,7 @@ public class ScenePartTests
     private static (World World, SceneManager Scenes) Load(string scene, IEnumerable<(string File, string Json)> levels)
     {
         var host = new HeadlessHost(new World(randomSeed: 1), 0.02f);
-        var scenes = SceneManager.For(host.World);
+        var scenes = host.World.GetOrAddSystem<SceneManager>();
         foreach (var (file, json) in levels) scenes.Options.Parts.Add("levels", json, file);
         Assert.True(scenes.LoadNow(scenes.AddSceneText(scene, SceneKit.File)));
         return (host.World, scenes);

@@ -12,7 +12,7 @@ internal sealed class UiScene
     public UiScene(float width = 1280f, float height = 720f)
     {
         Host = new HeadlessHost(frameTime: 1f / 60f);
-        Input = InputState.For(World);
+        Input = World.GetOrAddSystem<InputState>();
         Input.SetScreenSize(width, height);
         var root = World.CreateObject("Canvas");
         Canvas = root.AddComponent<Canvas>();
@@ -28,7 +28,7 @@ internal sealed class UiScene
 
     public Canvas Canvas { get; }
 
-    public UISystem System => UISystem.For(World);
+    public UISystem System => World.GetOrAddSystem<UISystem>();
 
     public Vector2 Center => new(Input.ScreenWidth / 2f, Input.ScreenHeight / 2f);
 

@@ -19,7 +19,7 @@ public class SurfaceTests
     public void Every_static_renderer_has_a_texture_and_every_texture_and_decal_named_exists(string scene)
     {
         var game = new GameWorld();
-        var scenes = SceneManager.For(game.World);
+        var scenes = game.World.GetOrAddSystem<SceneManager>();
         scenes.AddContent(ContentFolder.Path);
         Assert.True(scenes.LoadNow(scene));
         var textures = Path.Combine(ContentFolder.Path, "textures");

@@ -15,7 +15,7 @@ public class GamePlayControlsTests
 
     public GamePlayControlsTests()
     {
-        input = InputState.For(game.World);
+        input = game.World.GetOrAddSystem<InputState>();
         game.PlayGamePlay(startSeconds: 2);
     }
 

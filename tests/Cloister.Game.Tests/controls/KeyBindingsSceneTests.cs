@@ -17,7 +17,7 @@ public class KeyBindingsSceneTests
 
     public KeyBindingsSceneTests()
     {
-        input = InputState.For(game.World);
+        input = game.World.GetOrAddSystem<InputState>();
         input.SetScreenSize(1280, 720);
         game.PlayGamePlay(startSeconds: 2);
     }

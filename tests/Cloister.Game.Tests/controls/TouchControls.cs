@@ -19,7 +19,7 @@ internal sealed class TouchControls
 
     public TouchControls()
     {
-        Input = InputState.For(World);
+        Input = World.GetOrAddSystem<InputState>();
         Input.SetScreenSize(1280, 720);
         var hud = Game.Object("HUD");
         hud.AddComponent<UIRect>();

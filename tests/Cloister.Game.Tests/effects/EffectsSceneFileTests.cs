@@ -11,7 +11,7 @@ public class EffectsSceneFileTests
     public void A_scene_file_wires_a_trail_of_dots_a_flickering_lamp_and_the_effects()
     {
         var game = new GameWorld(frameTime: 0.0625f);
-        var scenes = SceneManager.For(game.World);
+        var scenes = game.World.GetOrAddSystem<SceneManager>();
         scenes.Options.Templates.Add("trail-dot", """
             { "name": "Dot", "rotation": [90, 0, 0], "components": [ { "type": "SpriteRenderer", "Size": [0.3, 0.3] } ] }
             """);

@@ -47,7 +47,7 @@ public class CountdownTests
     {
         var (rig, timer) = Countdown(activity: 5);
         var nun = rig.Nun.Nun;
-        var heard = ((HeadlessAudioBackend)AudioSystem.For(game.World).Backend).Started;
+        var heard = ((HeadlessAudioBackend)game.World.GetOrAddSystem<AudioSystem>().Backend).Started;
         int Tolls() => heard.Count(n => n == GameSounds.BellToll);
 
         game.Step(39);

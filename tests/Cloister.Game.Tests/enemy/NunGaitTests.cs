@@ -17,7 +17,7 @@ public class NunGaitTests
 
     public NunGaitTests()
     {
-        var scenes = SceneManager.For(game.World);
+        var scenes = game.World.GetOrAddSystem<SceneManager>();
         scenes.AddContent(ContentFolder.Path);
         scenes.AddSceneText("""
             { "scene": "Figure", "objects": [

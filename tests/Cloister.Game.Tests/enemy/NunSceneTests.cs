@@ -24,7 +24,7 @@ public class NunSceneTests
     public void Every_activity_has_a_patrol_loop_the_Nun_can_walk()
     {
         Load(activity: 0);
-        var mesh = NavMeshSystem.For(game.World).Mesh;
+        var mesh = game.World.GetOrAddSystem<NavMeshSystem>().Mesh;
         Assert.Equal(20, Sight.butcherSpawnPoints.Length);
         foreach (var group in Sight.butcherSpawnPoints)
         {

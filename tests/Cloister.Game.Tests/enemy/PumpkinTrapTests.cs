@@ -13,7 +13,7 @@ public class PumpkinTrapTests
 
     private static Vector3 NearestMeshPoint(GameWorld game, Vector3 p)
     {
-        Assert.True(NavMeshSystem.For(game.World).Mesh.SamplePosition(p, 10f, out var hit));
+        Assert.True(game.World.GetOrAddSystem<NavMeshSystem>().Mesh.SamplePosition(p, 10f, out var hit));
         return hit.Position;
     }
 

@@ -12,7 +12,7 @@ public class TrapSceneFileTests
     public void A_scene_file_sets_up_the_countdown_the_traps_a_pull_and_a_companion_and_wires_their_entry_points()
     {
         var game = new GameWorld();
-        var scenes = SceneManager.For(game.World);
+        var scenes = game.World.GetOrAddSystem<SceneManager>();
         scenes.AddSceneText("""
             {
               "scene": "Traps",

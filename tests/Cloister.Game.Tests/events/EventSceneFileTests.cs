@@ -54,7 +54,7 @@ public class EventSceneFileTests
     public void Scene_wired_volumes_countdowns_and_buttons_run_the_corridor()
     {
         var game = new GameWorld();
-        var scenes = SceneManager.For(game.World);
+        var scenes = game.World.GetOrAddSystem<SceneManager>();
         scenes.AddSceneText(Corridor, "Corridor.json");
         Assert.True(scenes.LoadNow("Corridor"));
         Assert.Empty(game.World.Log.Errors);

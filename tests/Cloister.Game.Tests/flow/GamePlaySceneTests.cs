@@ -94,7 +94,7 @@ public class GamePlaySceneTests
     private void Click(string path)
     {
         game.Step();
-        var input = InputState.For(game.World);
+        var input = game.World.GetOrAddSystem<InputState>();
         input.MoveMouse(Find(path).GetComponent<UIRect>()!.Rect.Center);
         input.PressMouseButton(MouseButton.Left);
         game.Step();

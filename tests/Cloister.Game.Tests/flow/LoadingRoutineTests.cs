@@ -9,7 +9,7 @@ public class LoadingRoutineTests
     public void The_bar_follows_the_load_progress_scaled_to_its_ninety_percent_until_the_scene_is_replaced()
     {
         var game = new GameWorld();
-        var scenes = SceneManager.For(game.World);
+        var scenes = game.World.GetOrAddSystem<SceneManager>();
         scenes.AsyncWorkPerFrame = 4;
         var json = new StringBuilder("{ \"scene\": \"GamePlay\", \"objects\": [");
         for (int i = 0; i < 40; i++) json.Append($"{{ \"name\": \"Filler{i}\" }},");

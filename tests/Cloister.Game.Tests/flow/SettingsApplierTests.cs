@@ -47,7 +47,7 @@ public class SettingsApplierTests
     [Fact]
     public void The_picture_settings_reach_the_display_and_F3_and_F11_switch_theirs()
     {
-        var display = DisplaySettings.For(game.World);
+        var display = game.World.Services.GetOrAdd<DisplaySettings>();
         game.Step();
         Assert.Equal((false, 1f, false, 1f, 1), (display.Fullscreen, display.Brightness, display.ShowFrameRate, display.RenderScale, display.Quality));
 
@@ -57,7 +57,7 @@ public class SettingsApplierTests
         game.Step();
         Assert.Equal((1.3f, 0.5f, 2), (display.Brightness, display.RenderScale, display.Quality));
 
-        var input = InputState.For(game.World);
+        var input = game.World.GetOrAddSystem<InputState>();
         input.PressKey(Key.F3);
         input.PressKey(Key.F11);
         game.Step();

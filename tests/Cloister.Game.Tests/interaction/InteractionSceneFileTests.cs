@@ -10,7 +10,7 @@ public class InteractionSceneFileTests
     public void Scene_files_set_the_probe_mask_the_held_pose_the_door_side_and_the_doors_key()
     {
         var game = new GameWorld();
-        var scenes = SceneManager.For(game.World);
+        var scenes = game.World.GetOrAddSystem<SceneManager>();
         scenes.AddSceneText("""
             {
               "scene": "Interaction",

@@ -31,7 +31,7 @@ public sealed class OpenerRig
         label.AddComponent<TextMesh>();
         Opener.keyNumberP = label;
         volume.SetActive(true);
-        Input = InputState.For(game.World);
+        Input = game.World.GetOrAddSystem<InputState>();
     }
 
     public GameWorld Game { get; }

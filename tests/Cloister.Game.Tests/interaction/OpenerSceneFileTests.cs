@@ -13,7 +13,7 @@ public class OpenerSceneFileTests
     public void A_scene_file_wires_the_opener_its_label_template_and_a_wardrobe_door_that_a_typed_digit_opens()
     {
         var game = new GameWorld(frameTime: 0.02f);
-        var scenes = SceneManager.For(game.World);
+        var scenes = game.World.GetOrAddSystem<SceneManager>();
         scenes.Options.Templates.Add("door-number", """
             { "name": "Number", "components": [ { "type": "TextMesh", "CharacterSize": 0.05 }, { "type": "c001_findCam" } ] }
             """);
@@ -49,7 +49,7 @@ public class OpenerSceneFileTests
         Assert.Equal("1", wardrobe.Transform.GetChild(0).GetComponent<TextMesh>()!.Text);
 
         game.RunFor(0.8);
-        InputState.For(game.World).TypeText("1");
+        game.World.GetOrAddSystem<InputState>().TypeText("1");
         game.RunFor(5);
 
         Assert.True(Rotation.Angle(Rotation.Euler(0, -100, 0), wardrobe.Transform.LocalRotation) < 0.1f);

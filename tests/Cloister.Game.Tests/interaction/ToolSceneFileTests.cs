@@ -9,7 +9,7 @@ public class ToolSceneFileTests
     public void Scene_files_wire_the_gun_the_magic_item_the_crate_the_walls_and_the_stains()
     {
         var game = new GameWorld();
-        var scenes = SceneManager.For(game.World);
+        var scenes = game.World.GetOrAddSystem<SceneManager>();
         scenes.Options.Templates.Add("spell", """{ "name": "Spell", "components": [ { "type": "ParticleSystem", "Looping": false } ] }""");
         scenes.AddSceneText("""
             {

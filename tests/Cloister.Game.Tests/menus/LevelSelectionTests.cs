@@ -14,7 +14,7 @@ public class LevelSelectionTests
     {
         MenuScreens.AddScene(game, "GamePlay");
         MenuScreens.AddScene(game, "GameModes");
-        AudioClipLibrary.For(game.World);
+        game.World.Services.GetOrAdd<AudioClipLibrary>();
     }
 
     private LevelSelection OpenScreen(int buttonsPerPanel = 10)

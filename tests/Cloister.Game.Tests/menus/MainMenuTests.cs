@@ -13,7 +13,7 @@ public class MainMenuTests
 
     public MainMenuTests()
     {
-        scenes = SceneManager.For(game.World);
+        scenes = game.World.GetOrAddSystem<SceneManager>();
         scenes.AddScene("MainMenu", BuildMenu);
         scenes.AddScene("GameModes", w => w.CreateObject("Modes"));
     }
@@ -97,7 +97,7 @@ public class MainMenuTests
     [Fact]
     public void Releasing_the_back_key_closes_every_open_panel_in_that_frame_and_only_then()
     {
-        var input = InputState.For(game.World);
+        var input = game.World.GetOrAddSystem<InputState>();
         var settings = game.Add<GoAwayAtEscapeKey>("Settings").GameObject;
         var credits = game.Add<GoAwayAtEscapeKey>("Credits").GameObject;
         var closed = game.Add<GoAwayAtEscapeKey>("Message").GameObject;

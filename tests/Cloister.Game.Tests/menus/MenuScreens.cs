@@ -20,7 +20,7 @@ internal static class MenuScreens
     public static void AddScene(GameWorld game, string sceneName, int objects = 12)
     {
         var list = string.Join(",", Enumerable.Range(0, objects).Select(i => $"{{ \"name\": \"{sceneName}{i}\" }}"));
-        var scenes = SceneManager.For(game.World);
+        var scenes = game.World.GetOrAddSystem<SceneManager>();
         scenes.AddSceneText($"{{ \"scene\": \"{sceneName}\", \"objects\": [ {list} ] }}", sceneName + ".json");
         scenes.AsyncWorkPerFrame = 4;
     }

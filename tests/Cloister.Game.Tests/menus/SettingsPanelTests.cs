@@ -19,9 +19,9 @@ public class SettingsPanelTests
     public SettingsPanelTests()
     {
         game.Prefs.SetInt(PrefKeys.BrightnessChosen, 1);
-        scenes = SceneManager.For(game.World);
+        scenes = game.World.GetOrAddSystem<SceneManager>();
         scenes.AddContent(ContentFolder.Path);
-        input = InputState.For(game.World);
+        input = game.World.GetOrAddSystem<InputState>();
         Assert.True(scenes.LoadNow("MainMenu"));
         game.Step(2);
     }

@@ -13,7 +13,7 @@ public class SplashTests
 
     public SplashTests()
     {
-        SceneManager.For(game.World).AddScene("MainMenu", w => w.CreateObject("Menu"));
+        game.World.GetOrAddSystem<SceneManager>().AddScene("MainMenu", w => w.CreateObject("Menu"));
         alert = game.Object("Alert");
         alert.SetActive(false);
         go1 = game.Object("Title");

@@ -10,7 +10,7 @@ public class FootstepsTests
 {
     private readonly GameWorld game = new(frameTime: 0.05f);
 
-    private HeadlessAudioBackend Backend => (HeadlessAudioBackend)AudioSystem.For(game.World).Backend;
+    private HeadlessAudioBackend Backend => (HeadlessAudioBackend)game.World.GetOrAddSystem<AudioSystem>().Backend;
 
     private void Floor(float fromX, float toX, FootSurface? surface)
     {

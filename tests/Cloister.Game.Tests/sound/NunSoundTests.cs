@@ -45,7 +45,7 @@ public class NunSoundTests
         rig.Start();
     }
 
-    private HeadlessAudioBackend Backend => (HeadlessAudioBackend)AudioSystem.For(game.World).Backend;
+    private HeadlessAudioBackend Backend => (HeadlessAudioBackend)game.World.GetOrAddSystem<AudioSystem>().Backend;
 
     private Transform Ears => Camera.Main(game.World)!.Transform;
 

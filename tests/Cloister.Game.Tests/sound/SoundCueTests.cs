@@ -16,7 +16,7 @@ public class SoundCueTests
     {
         game.Ads.Initialize("1234567", false);
         rig = new InteractionRig(game).Start();
-        AudioSystem.For(game.World).Started += s => heard.Add((s.ClipName, s.Caption, s.Spatial, s.Bus, s.Transform.Position));
+        game.World.GetOrAddSystem<AudioSystem>().Started += s => heard.Add((s.ClipName, s.Caption, s.Spatial, s.Bus, s.Transform.Position));
     }
 
     public static TheoryData<string, string, string, bool, AudioBus> Events => new()
