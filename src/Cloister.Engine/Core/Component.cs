@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Cloister.Engine.Core;
 
 /// <summary>A part of a scene object: its transform, or a behaviour.</summary>
@@ -32,6 +34,13 @@ public abstract class Component : EngineObject
 
     /// <summary>Delivers a message by name to every component of this object that has the method.</summary>
     public void SendMessage(string method, object? argument = null) => GameObject.SendMessage(method, argument);
+
+    /// <summary>
+    /// A reference this component needs, set in the scene: a missing one stops the step that needs it with an error
+    /// naming the reference (the expression passed, unless named), this component and its object.
+    /// </summary>
+    public T Required<T>(T? reference, [CallerArgumentExpression(nameof(reference))] string name = "") where T : class =>
+        reference ?? throw new InvalidOperationException($"{name} is not set for {GetType().Name} on {(gameObject is null ? "no object" : GameObject.Path)}.");
 
     internal void AttachTo(GameObject owner) => gameObject = owner;
 

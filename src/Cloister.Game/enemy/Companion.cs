@@ -11,8 +11,8 @@ public sealed class Companion : Behaviour
     /// <summary>Sends the companion's agent to the player's current position; it does not follow the player afterwards.</summary>
     public void CompanionDestination()
     {
-        var player = Gameplay.Required(Gameplay.Controller.Player, nameof(GameManager.Player), this);
-        var agent = Gameplay.Required(GetComponent<NavMeshAgent>(), "The companion's navigation agent", this);
+        var player = Required(Gameplay.Controller.Player);
+        var agent = Required(GetComponent<NavMeshAgent>());
         agent.Destination = player.Transform.Position;
     }
 }

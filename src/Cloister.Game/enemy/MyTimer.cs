@@ -28,9 +28,9 @@ public sealed class MyTimer : Behaviour
     {
         if (setval) return;
         setval = true;
-        var nun = Gameplay.Required(Gameplay.Controller.Nun, nameof(GameManager.Nun), this);
+        var nun = Required(Gameplay.Controller.Nun);
         nun.SetActive(true);
-        Gameplay.Required(nun.GetComponent<EnemySightNew>(), "The Nun's EnemySightNew", this).StartUp();
+        Required(nun.GetComponent<EnemySightNew>()).StartUp();
         SoundCues.Play(this, SoundCue.NunReleased);
     }
 

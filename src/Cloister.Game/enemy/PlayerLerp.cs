@@ -21,7 +21,7 @@ public sealed class PlayerLerp : Behaviour
     public Transform? target;
 
     protected override void Start() =>
-        player = Gameplay.Required(Gameplay.Controller.Player, nameof(GameManager.Player), this).Transform;
+        player = Required(Gameplay.Controller.Player).Transform;
 
     protected override void FixedUpdate()
     {

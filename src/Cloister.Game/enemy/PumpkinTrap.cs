@@ -38,20 +38,20 @@ public sealed class PumpkinTrap : Behaviour, ITriggerEnterHandler
     {
         if (!other.GameObject.CompareTag("Player")) return;
         var manager = Gameplay.Controller;
-        var warning = Gameplay.Required(manager.warningText, nameof(GameManager.warningText), this);
+        var warning = Required(manager.warningText);
         if (KeepboxManager.InIntroductoryLevel)
         {
             warning.Text = IntroductoryWarning;
             return;
         }
         if (manager.Attempt != AttemptState.Playing) return;
-        var nun = Gameplay.Required(manager.Nun, nameof(GameManager.Nun), this);
+        var nun = Required(manager.Nun);
         nun.SetActive(true);
-        var sight = Gameplay.Required(nun.GetComponent<EnemySightNew>(), "The Nun's EnemySightNew", this);
+        var sight = Required(nun.GetComponent<EnemySightNew>());
         sight.target = other.GameObject;
         sight.state = EnemySightNew.states.CHASE;
-        audios = Gameplay.Required(GetComponent<AudioSource>(), "The pumpkin's audio source", this);
-        Gameplay.Required(other.AttachedRigidbody, "The player's rigid body", this).IsKinematic = true;
+        audios = Required(GetComponent<AudioSource>());
+        Required(other.AttachedRigidbody).IsKinematic = true;
         audios.Play();
         found = false;
         StartRoutine(Spawning());
@@ -62,8 +62,8 @@ public sealed class PumpkinTrap : Behaviour, ITriggerEnterHandler
     private IEnumerator Spawning()
     {
         var manager = Gameplay.Controller;
-        var p = Gameplay.Required(manager.Player, nameof(GameManager.Player), this).Transform.Position;
-        var agent = Gameplay.Required(manager.Nun!.GetComponent<NavMeshAgent>(), "The Nun's navigation agent", this);
+        var p = Required(manager.Player).Transform.Position;
+        var agent = Required(manager.Nun!.GetComponent<NavMeshAgent>());
         var navigation = World!.GetOrAddSystem<NavMeshSystem>();
         while (!found)
         {
@@ -90,17 +90,17 @@ public sealed class PumpkinTrap : Behaviour, ITriggerEnterHandler
         rotator.currentview = Transform;
         yield return Wait.Seconds(HoldSeconds);
         warning.Text = "";
-        var player = Gameplay.Required(manager.Player, nameof(GameManager.Player), this);
-        Gameplay.Required(player.GetComponent<Rigidbody>(), "The player's rigid body", this).IsKinematic = false;
+        var player = Required(manager.Player);
+        Required(player.GetComponent<Rigidbody>()).IsKinematic = false;
         rotator.Enabled = false;
-        Gameplay.Required(player.GetComponent<FirstPersonController>(), "The player's first-person controller", this).Enabled = true;
+        Required(player.GetComponent<FirstPersonController>()).Enabled = true;
     }
 
     private int LandingOffset() => Random.Range(NearestOffset, FarthestOffset + 1);
 
     private CameraRotator Rotator(GameManager manager)
     {
-        var camera = Gameplay.Required(manager.MainCamera, nameof(GameManager.MainCamera), this);
-        return Gameplay.Required(camera.GetComponent<CameraRotator>(), "The main camera's CameraRotator", this);
+        var camera = Required(manager.MainCamera);
+        return Required(camera.GetComponent<CameraRotator>());
     }
 }

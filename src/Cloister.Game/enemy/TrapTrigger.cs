@@ -34,23 +34,23 @@ public sealed class TrapTrigger : Behaviour, ITriggerEnterHandler
         if (!other.GameObject.CompareTag("Player")) return;
         TrapSound = GetComponent<AudioSource>();
         var manager = Gameplay.Controller;
-        var warning = Gameplay.Required(manager.warningText, nameof(GameManager.warningText), this);
+        var warning = Required(manager.warningText);
         if (KeepboxManager.InIntroductoryLevel)
         {
             warning.Text = IntroductoryWarning;
             return;
         }
         if (!manager.BeginDeath()) return;
-        Gameplay.Required(other.AttachedRigidbody, "The player's rigid body", this).IsKinematic = true;
-        Gameplay.Required(TrapSound, "The trap's audio source", this).Play();
-        var blood = Gameplay.Required(manager.blood_Image, nameof(GameManager.blood_Image), this);
+        Required(other.AttachedRigidbody).IsKinematic = true;
+        Required(TrapSound).Play();
+        var blood = Required(manager.blood_Image);
         blood.Sprite = img;
         blood.GameObject.SetActive(true);
         blood.Color = Color.White;
-        var camera = Gameplay.Required(manager.MainCamera, nameof(GameManager.MainCamera), this);
-        var rotator = Gameplay.Required(camera.GetComponent<CameraRotator>(), "The main camera's CameraRotator", this);
+        var camera = Required(manager.MainCamera);
+        var rotator = Required(camera.GetComponent<CameraRotator>());
         rotator.Enabled = true;
-        Gameplay.Required(GetComponent<LegacyAnimation>(), "The trap's animation", this).Play();
+        Required(GetComponent<LegacyAnimation>()).Play();
         warning.Text = CauseOfDeath;
         camera.Transform.Position += CameraDrop;
         rotator.currentview = Transform;

@@ -31,7 +31,7 @@ public sealed class ButtonEventsAssign : Behaviour
     {
         OnButtonClick?.Invoke();
         ConditionalEvents.OrNone()?.OnEvent();
-        Gameplay.Required(Button.OrNone(), nameof(Button), this).GameObject.SetActive(false);
+        Required(Button.OrNone(), nameof(Button)).GameObject.SetActive(false);
     }
 
     public void AddConditionalEvent(ConditionalTriggerEvents conditional) => ConditionalEvents = conditional;

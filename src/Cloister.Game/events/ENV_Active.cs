@@ -22,8 +22,8 @@ public sealed class ENV_Active : Behaviour, ITriggerEnterHandler
     public void OnTriggerEnter(Collider other)
     {
         if (!other.GameObject.CompareTag(GameTags.Player) || !Enum.IsDefined(env)) return;
-        Gameplay.Required(outer, nameof(outer), this).SetActive(env == EnvType.outer);
-        Gameplay.Required(inner, nameof(inner), this).SetActive(env == EnvType.inner);
-        Gameplay.Required(lower, nameof(lower), this).SetActive(env == EnvType.lower);
+        Required(outer).SetActive(env == EnvType.outer);
+        Required(inner).SetActive(env == EnvType.inner);
+        Required(lower).SetActive(env == EnvType.lower);
     }
 }

@@ -10,7 +10,7 @@ public sealed class OnPanelActive : Behaviour
     public void StopControls()
     {
         var controller = Gameplay.Controller;
-        Gameplay.Required(controller.Controls.OrNone(), nameof(GameManager.Controls), controller).SetActive(false);
+        controller.Required(controller.Controls.OrNone(), nameof(GameManager.Controls)).SetActive(false);
     }
 
     /// <summary>Slows the clock to <see cref="GameManager.StoppedTimeScale"/>; the gameplay controller sets it back while online.</summary>

@@ -35,15 +35,15 @@ public sealed class TimelineManager : Behaviour
     /// <summary>Cutscene mode (true): cutscene camera and show-list on; player and hide-list off. Play mode is the opposite.</summary>
     public void isTimeLine(bool status)
     {
-        Required(Player, nameof(Player)).GameObject.SetActive(!status);
-        Required(CutsceneCamera, nameof(CutsceneCamera)).GameObject.SetActive(status);
-        foreach (var obj in CutscenesHideObjects) Required(obj, nameof(CutscenesHideObjects)).SetActive(!status);
-        foreach (var obj in CutscenesShowObject) Required(obj, nameof(CutscenesShowObject)).SetActive(status);
+        Required(Player).GameObject.SetActive(!status);
+        Required(CutsceneCamera).GameObject.SetActive(status);
+        foreach (var obj in CutscenesHideObjects) Required(obj).SetActive(!status);
+        foreach (var obj in CutscenesShowObject) Required(obj).SetActive(status);
     }
 
     public void SetAllTimeLineAssets()
     {
-        var parent = Required(AllCutscenesAssets, nameof(AllCutscenesAssets)).Transform;
+        var parent = Required(AllCutscenesAssets).Transform;
         for (int i = 0; i < parent.ChildCount; i++) parent.GetChild(i).GameObject.SetActive(false);
     }
 
@@ -54,8 +54,8 @@ public sealed class TimelineManager : Behaviour
     {
         if (Custscens.Count == 0) throw new InvalidOperationException($"The cutscene director on {GameObject.Path} has no cutscenes.");
         var asset = index < Custscens.Count ? Custscens[index] : Custscens[^1];
-        Required(playableDirector, nameof(playableDirector)).Play(asset);
-        var skip = Required(SkipButton, nameof(SkipButton));
+        Required(playableDirector).Play(asset);
+        var skip = Required(SkipButton);
         skip.OnClick.RemoveAllListeners();
         skip.OnClick.AddListener(SkipCutscene);
     }
@@ -63,7 +63,7 @@ public sealed class TimelineManager : Behaviour
     /// <summary>Jumps the cutscene to a tenth of a second before its end; its ending still plays.</summary>
     public void SkipCutscene()
     {
-        var player = Required(playableDirector, nameof(playableDirector));
+        var player = Required(playableDirector);
         player.Time = player.Duration - SkipLeadSeconds;
     }
 
@@ -73,7 +73,4 @@ public sealed class TimelineManager : Behaviour
     }
 
     internal static void Forget() => _Instance = null;
-
-    private T Required<T>(T? reference, string name) where T : class =>
-        reference ?? throw new InvalidOperationException($"{name} of the cutscene director on {GameObject.Path} is not set.");
 }

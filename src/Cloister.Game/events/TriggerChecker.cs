@@ -15,7 +15,7 @@ public sealed class TriggerChecker : Behaviour, ITriggerEnterHandler
     public void OnTriggerEnter(Collider other)
     {
         if (KeepboxManager.ModePref != HalloweenMode || !Gameplay.Controller.TaskCompleted) return;
-        var conditional = Gameplay.Required(checkEvent.OrNone(), nameof(checkEvent), this);
-        Gameplay.Required(conditional.OnTriggerEvent, nameof(conditional.OnTriggerEvent), conditional).Invoke();
+        var conditional = Required(checkEvent.OrNone(), nameof(checkEvent));
+        conditional.Required(conditional.OnTriggerEvent).Invoke();
     }
 }

@@ -30,7 +30,7 @@ public sealed class TriggerEvents : Behaviour, ITriggerEnterHandler, ITriggerExi
     /// <summary>Whether <paramref name="other"/>'s object bears the first tag of <see cref="TriggerTags"/>.</summary>
     public bool CheckTags(Collider other)
     {
-        var tags = Gameplay.Required(TriggerTags, nameof(TriggerTags), this);
+        var tags = Required(TriggerTags);
         return tags.Length > 0 && other.GameObject.CompareTag(tags[0]);
     }
 

@@ -28,7 +28,7 @@ public sealed class ActivityManager : Behaviour
 
     public void GetActivites()
     {
-        var parent = Required(Activities, nameof(Activities)).Transform;
+        var parent = Required(Activities).Transform;
         var children = new GameObject[parent.ChildCount];
         for (int i = 0; i < children.Length; i++) children[i] = parent.GetChild(i).GameObject;
         Activity = children;
@@ -38,7 +38,7 @@ public sealed class ActivityManager : Behaviour
     public void NextActivity()
     {
         foreach (var activity in Activity) activity.SetActive(false);
-        int index = Required(saveManager, nameof(saveManager)).Activity;
+        int index = Required(saveManager).Activity;
         if (index < 0 || index >= Activity.Length)
         {
             Log.Error($"No activity object for activity index {index} under {Activities?.Path}");
@@ -50,7 +50,7 @@ public sealed class ActivityManager : Behaviour
     }
 
     /// <summary>Stores the activity index to play at the next start of the gameplay scene.</summary>
-    public void NexActivityUnlock(int i) => Required(saveManager, nameof(saveManager)).Activity = i;
+    public void NexActivityUnlock(int i) => Required(saveManager).Activity = i;
 
     public void NexActivityUnlock() { }
 
@@ -63,7 +63,4 @@ public sealed class ActivityManager : Behaviour
     }
 
     internal static void Forget() => _Instance = null;
-
-    private T Required<T>(T? reference, string name) where T : class =>
-        reference ?? throw new InvalidOperationException($"{name} of the activity manager on {GameObject.Path} is not set.");
 }

@@ -18,7 +18,7 @@ public sealed partial class GameManager
         if (Attempt != AttemptState.Playing) return false;
         Attempt = AttemptState.Won;
         UnlockRule.Apply();
-        Required(winPanel, nameof(winPanel)).SetActive(true);
+        Required(winPanel).SetActive(true);
         Time.TimeScale = StoppedTimeScale;
         SoundCues.Play(this, SoundCue.WinSting);
         AddsCalling.LevelCompleted();
@@ -41,20 +41,20 @@ public sealed partial class GameManager
     {
         if (Attempt is AttemptState.Won or AttemptState.Lost) return;
         Attempt = AttemptState.Lost;
-        Required(losePanel, nameof(losePanel)).SetActive(true);
+        Required(losePanel).SetActive(true);
         Log.Info("gameOver");
         SoundCues.Play(this, SoundCue.LoseSting);
         AddsCalling.LevelFailed();
     }
 
-    public void SetMissionFailedText(string text) => Required(MissionFailedText, nameof(MissionFailedText)).Text = text;
+    public void SetMissionFailedText(string text) => Required(MissionFailedText).Text = text;
 
-    public void SetMissionCompletionText(string text) => Required(MissionCompletedText, nameof(MissionCompletedText)).Text = text;
+    public void SetMissionCompletionText(string text) => Required(MissionCompletedText).Text = text;
 
     /// <summary>Opens the pause panel, which holds the clock until <see cref="ResumeGame"/>.</summary>
     public void PauseGame()
     {
-        Required(pausePanel, nameof(pausePanel)).SetActive(true);
+        Required(pausePanel).SetActive(true);
         Time.TimeScale = StoppedTimeScale;
         AddsCalling.Pause();
     }
@@ -62,8 +62,8 @@ public sealed partial class GameManager
     public void ResumeGame()
     {
         Time.TimeScale = 1f;
-        Required(Controls, nameof(Controls)).SetActive(true);
-        Required(pausePanel, nameof(pausePanel)).SetActive(false);
+        Required(Controls).SetActive(true);
+        Required(pausePanel).SetActive(false);
     }
 
     public void Restart()
@@ -86,8 +86,8 @@ public sealed partial class GameManager
     public void Next()
     {
         Time.TimeScale = 1f;
-        Required(winPanel, nameof(winPanel)).SetActive(false);
-        var save = Required(SaveManager.Instance, "SaveManager.Instance");
+        Required(winPanel).SetActive(false);
+        var save = Required(SaveManager.Instance);
         save.Activity++;
         int mode = KeepboxManager.ModePref;
         if (mode == 0)
@@ -128,15 +128,15 @@ public sealed partial class GameManager
         {
             Time.TimeScale = 1f;
             AddsCalling.RewardedVideo();
-            Required(warningPanel, nameof(warningPanel)).SetActive(false);
+            Required(warningPanel).SetActive(false);
             KeepboxManager.Write(PrefKeys.Trails, 1);
             StartRoutine(loadScene("GamePlay"));
         }
         catch (Exception e) when (e is AdvertisingException or InvalidOperationException)
         {
             Time.TimeScale = 1f;
-            Required(AddsAvl, nameof(AddsAvl)).SetActive(true);
-            Required(warningPanel, nameof(warningPanel)).SetActive(false);
+            Required(AddsAvl).SetActive(true);
+            Required(warningPanel).SetActive(false);
         }
     }
 
@@ -147,7 +147,7 @@ public sealed partial class GameManager
     /// <summary>Withholds the skip button of the Halloween start cutscene on the first run ever, offers it on every later one.</summary>
     public void HalloweenSkipButton()
     {
-        var skipButton = Required(Required(TimelineManager.Instance, "TimelineManager.Instance").SkipButton, "TimelineManager.SkipButton");
+        var skipButton = Required(Required(TimelineManager.Instance).SkipButton);
         if (HalloweenStartTimeline != 0)
         {
             skipButton.GameObject.SetActive(true);
@@ -160,7 +160,7 @@ public sealed partial class GameManager
     /// <summary>Puts the player at <paramref name="t"/>'s position as its child, facing the world's forward direction.</summary>
     public void SetPlayerPositionRotation(Transform t)
     {
-        var body = Required(Player, nameof(Player)).Transform;
+        var body = Required(Player).Transform;
         body.SetParent(t, true);
         body.LocalPosition = System.Numerics.Vector3.Zero;
         body.Rotation = System.Numerics.Quaternion.Identity;
@@ -177,7 +177,7 @@ public sealed partial class GameManager
         // Real time: the skip offer holds the game clock while it is up.
         yield return Wait.RealSeconds(1f);
         Time.TimeScale = 1f;
-        Required(SkipPanel, nameof(SkipPanel)).SetActive(false);
+        Required(SkipPanel).SetActive(false);
         TaskCompleted = false;
         UnlockRule.Apply();
         Next();
@@ -188,7 +188,7 @@ public sealed partial class GameManager
     private void ClosePanel(GameObject? panel, string name)
     {
         Time.TimeScale = 1f;
-        Required(Controls, nameof(Controls)).SetActive(true);
-        Required(panel, name).SetActive(false);
+        Required(Controls).SetActive(true);
+        Required(panel).SetActive(false);
     }
 }

@@ -10,7 +10,7 @@ public sealed partial class GameManager
     public IEnumerator writing(string text)
     {
         yield return Wait.Seconds(2f);
-        var label = Required(FootPrintText, nameof(FootPrintText));
+        var label = Required(FootPrintText);
         label.Text = "";
         foreach (char letter in text)
         {
@@ -27,10 +27,10 @@ public sealed partial class GameManager
     /// </summary>
     public IEnumerator loadScene(string sceneName)
     {
-        var panel = Required(loading, nameof(loading));
+        var panel = Required(loading);
         panel.SetActive(true);
         var operation = World!.GetOrAddSystem<SceneManager>().LoadAsync(sceneName);
-        var bar = Required(sliderBar, nameof(sliderBar));
+        var bar = Required(sliderBar);
         while (!operation.IsDone && !operation.Failed)
         {
             bar.Value = Math.Clamp(operation.Progress / 0.9f, 0f, 1f);

@@ -94,9 +94,9 @@ public sealed partial class GameManager : Behaviour
 
     public void Init()
     {
-        Required(SaveManager.Instance, "SaveManager.Instance").Init();
-        Required(ActivityManager.Instance, "ActivityManager.Instance").Init();
-        Required(TimelineManager.Instance, "TimelineManager.Instance").Init();
+        Required(SaveManager.Instance).Init();
+        Required(ActivityManager.Instance).Init();
+        Required(TimelineManager.Instance).Init();
     }
 
     protected override void Awake()
@@ -111,7 +111,7 @@ public sealed partial class GameManager : Behaviour
         network = World!.Services.Get<INetworkReachability>();
         int mode = KeepboxManager.ModePref;
         if (mode == 0) KeepboxManager.Write(PrefKeys.Trails, 1);
-        if (mode == 1) Required(trailBtn, nameof(trailBtn)).SetActive(true);
+        if (mode == 1) Required(trailBtn).SetActive(true);
         Init();
         StartRoutine(writing(PlayerDevice.Word("Tap to find a path")));
         if (KeepboxManager.Read(PrefKeys.Trails) == 1 && (mode == 0 || mode == 1)) GrantTrail(mode);
@@ -138,11 +138,8 @@ public sealed partial class GameManager : Behaviour
         if (activity >= 0 && activity < Trails.Length) Trails[activity].SetActive(true);
         else Log.Error($"No path-hint trail for activity index {activity} on {GameObject.Path}");
         KeepboxManager.Write(PrefKeys.Trails, 0);
-        if (mode == 1) Required(trailBtn, nameof(trailBtn)).SetActive(false);
+        if (mode == 1) Required(trailBtn).SetActive(false);
         TaskCompleted = true;
-        Required(rewardedVid, nameof(rewardedVid)).SetActive(false);
+        Required(rewardedVid).SetActive(false);
     }
-
-    private T Required<T>(T? reference, string name) where T : class =>
-        reference ?? throw new InvalidOperationException($"{name} is not set for the gameplay controller on {GameObject.Path}.");
 }

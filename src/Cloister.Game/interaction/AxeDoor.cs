@@ -31,7 +31,7 @@ public sealed class AxeDoor : MainDoor
 
     protected override void Start()
     {
-        var bar = Gameplay.Required(slider, nameof(slider), this);
+        var bar = Required(slider);
         bar.Max = TimeToOpen;
         bar.Value = 0f;
     }
@@ -45,7 +45,7 @@ public sealed class AxeDoor : MainDoor
             return;
         }
         var controller = Gameplay.Controller;
-        btn = Gameplay.Required(controller.CutBtn, nameof(controller.CutBtn), controller);
+        btn = controller.Required(controller.CutBtn);
         btn.GameObject.SetActive(true);
         interacted = false;
         Gameplay.Hint(CutHint);
@@ -58,13 +58,13 @@ public sealed class AxeDoor : MainDoor
         var controller = Gameplay.Controller;
         if (controller.CurrentKey.OrNone()?.GetComponent<Animator>() is not { } saw) return;
         saw.SetBool("ChainSawOn", true);
-        if (!Gameplay.Required(controller.Interactionbtn, nameof(controller.Interactionbtn), controller).GameObject.ActiveSelf)
+        if (!controller.Required(controller.Interactionbtn).GameObject.ActiveSelf)
         {
             ChainsawButton.GameObject.SetActive(false);
             interacted = false;
             return;
         }
-        var bar = Gameplay.Required(slider, nameof(slider), this);
+        var bar = Required(slider);
         if (Current_Time < TimeToOpen)
         {
             Current_Time += Time.DeltaTime + ProgressPerPress;
@@ -82,8 +82,8 @@ public sealed class AxeDoor : MainDoor
     {
         var holder = Transform.Parent?.Parent;
         DoorOpening.PlayOnce(holder?.GetComponentInParent<LegacyAnimation>(), this);
-        Gameplay.Required(GetComponent<BoxCollider>(), "The door's box collider", this).Enabled = false;
+        Required(GetComponent<BoxCollider>()).Enabled = false;
     }
 
-    private Button ChainsawButton => Gameplay.Required(btn, nameof(btn), this);
+    private Button ChainsawButton => Required(btn);
 }

@@ -10,6 +10,6 @@ public sealed class Book : PickAbleObjects
     {
         base.Interact();
         var controller = Gameplay.Controller;
-        Gameplay.Required(controller.warningText, nameof(controller.warningText), controller).Text = MusicBoxHint;
+        controller.Required(controller.warningText).Text = MusicBoxHint;
     }
 }

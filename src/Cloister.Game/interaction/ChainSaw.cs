@@ -7,8 +7,8 @@ public sealed class ChainSaw : key
     {
         base.Throw();
         var controller = Gameplay.Controller;
-        Gameplay.Required(controller.CutBtn, nameof(controller.CutBtn), controller).GameObject.SetActive(false);
-        Gameplay.Required(controller.ChainSawSlider, nameof(controller.ChainSawSlider), controller).GameObject.SetActive(false);
+        controller.Required(controller.CutBtn).GameObject.SetActive(false);
+        controller.Required(controller.ChainSawSlider).GameObject.SetActive(false);
         interacted = false;
         FireConditionalEvent();
     }

@@ -51,5 +51,5 @@ public sealed class Crate : interactable, ICollisionEnterHandler
         GameObject.SetActive(false);
     }
 
-    private Animator Animator => Gameplay.Required(GetComponent<Animator>(), "The crate's animator", this);
+    private Animator Animator => Required(GetComponent<Animator>());
 }

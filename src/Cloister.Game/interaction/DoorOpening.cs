@@ -20,14 +20,14 @@ internal static class DoorOpening
     public static void SetSideBool(doorSides side, Animator? anim, Component owner)
     {
         if (BoolFor(side) is not { } name) return;
-        Gameplay.Required(anim, "The door's animator", owner).SetBool(name, true);
+        owner.Required(anim).SetBool(name, true);
         SoundCues.Play(owner, SoundCue.DoorCreak);
     }
 
     /// <summary>Plays the default clip of <paramref name="clips"/> once.</summary>
     public static void PlayOnce(LegacyAnimation? clips, Component owner)
     {
-        var player = Gameplay.Required(clips, "The door's clip player", owner);
+        var player = owner.Required(clips);
         player.WrapMode = AnimationWrapMode.Once;
         player.Play();
         SoundCues.Play(owner, SoundCue.DoorCreak);

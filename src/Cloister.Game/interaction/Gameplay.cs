@@ -3,7 +3,7 @@ using Cloister.Game.Flow;
 
 namespace Cloister.Game.Interaction;
 
-/// <summary>The gameplay controller and the references the interaction components need, failing with a clear message when one is missing.</summary>
+/// <summary>The gameplay controller of the scene and its hint line, failing with a clear message when one is missing.</summary>
 internal static class Gameplay
 {
     public static GameManager Controller =>
@@ -11,8 +11,5 @@ internal static class Gameplay
 
     /// <summary>The one-line hint shown to the player.</summary>
     public static void Hint(string text) =>
-        Required(Controller.infoText, nameof(GameManager.infoText), Controller).Text = Controls.PlayerDevice.Word(text);
-
-    public static T Required<T>(T? reference, string name, Component owner) where T : class =>
-        reference ?? throw new InvalidOperationException($"{name} is not set for {owner.GetType().Name} on {owner.GameObject.Path}.");
+        Controller.Required(Controller.infoText).Text = Controls.PlayerDevice.Word(text);
 }

@@ -26,15 +26,15 @@ public sealed class Gun : PickAbleObjects
     {
         var controller = Gameplay.Controller;
         if (controller.CurrentKey.Alive()) return;
-        if (Gameplay.Required(parent, nameof(parent), this).ChildCount > 0)
+        if (Required(parent).ChildCount > 0)
         {
             Gameplay.Hint(OneAtATimeHint);
             return;
         }
         base.Interact();
-        var trigger = Gameplay.Required(useBtn, nameof(useBtn), this);
+        var trigger = Required(useBtn);
         trigger.GameObject.SetActive(true);
-        Gameplay.Required(trigger.GetComponent<Image>(), "The use button's image", this).Sprite = controller.shootsprite;
+        Required(trigger.GetComponent<Image>()).Sprite = controller.shootsprite;
         FireConditionalEvent();
     }
 
@@ -43,14 +43,14 @@ public sealed class Gun : PickAbleObjects
     /// <summary>Flashes, plays the gun's clip and kills the Nun if she is the first thing on the main camera's line of sight.</summary>
     public void Shoot()
     {
-        Gameplay.Required(muzzleFlash, nameof(muzzleFlash), this).SetActive(true);
-        Gameplay.Required(GetComponent<LegacyAnimation>(), "The gun's clip player", this).Play();
+        Required(muzzleFlash).SetActive(true);
+        Required(GetComponent<LegacyAnimation>()).Play();
         SoundCues.Play(this, SoundCue.GunShot);
         var controller = Gameplay.Controller;
-        var eye = Gameplay.Required(controller.MainCamera, nameof(controller.MainCamera), controller).Transform;
+        var eye = controller.Required(controller.MainCamera).Transform;
         if (!this.Physics().Raycast(eye.Position, eye.Forward, out var hit, Range)) return;
         var target = hit.Transform.GameObject;
         if (!target.CompareTag(NunTag)) return;
-        Gameplay.Required(target.GetComponent<NunDeath>(), "The Nun's NunDeath", this).NunDie();
+        Required(target.GetComponent<NunDeath>()).NunDie();
     }
 }

@@ -23,15 +23,15 @@ public sealed class MagicalWound : PickAbleObjects
         base.Interact();
         if (!interacted) return;
         var controller = Gameplay.Controller;
-        var image = Gameplay.Required(Gameplay.Required(useBtn, nameof(useBtn), this).GetComponent<Image>(), "The use button's image", this);
+        var image = Required(Required(useBtn).GetComponent<Image>());
         image.Sprite = controller.MagicSpellSprite;
     }
 
     /// <summary>Spawns a copy of the spell effect at <see cref="DUMMY"/>, unturned; a one-shot effect's copy goes once its last particle has died.</summary>
     public override void Use()
     {
-        var template = Gameplay.Required(partical, nameof(partical), this);
-        var at = Gameplay.Required(DUMMY, nameof(DUMMY), this).Position;
+        var template = Required(partical);
+        var at = Required(DUMMY).Position;
         var world = World!;
         var copy = world.Instantiate(template.GameObject, at, Quaternion.Identity);
         CloneParticle = copy.GetComponent<ParticleSystem>();

@@ -41,7 +41,7 @@ public class MainDoor : interactable
     }
 
     /// <summary>Sets the animator bool named <paramref name="value"/>.</summary>
-    public void Activate(string value) => Gameplay.Required(anim, "The door's animator", this).SetBool(value, true);
+    public void Activate(string value) => Required(anim).SetBool(value, true);
 
     public void ActivateJailDoor() => PlayOwnClip();
 

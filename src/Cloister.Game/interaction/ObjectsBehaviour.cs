@@ -11,8 +11,8 @@ public class ObjectsBehaviour : Behaviour
     public virtual void PickObjects()
     {
         var controller = Gameplay.Controller;
-        var hands = Gameplay.Required(controller.playerHands, nameof(controller.playerHands), controller);
-        var target = Gameplay.Required(PickObject, nameof(PickObject), this);
+        var hands = controller.Required(controller.playerHands);
+        var target = Required(PickObject);
         target.Position = hands.Position;
         target.Rotation = hands.Rotation;
     }

@@ -10,6 +10,6 @@ public sealed class ObjectsDestroyer : Behaviour
     protected override void OnEnable()
     {
         for (int i = 0; i < destroyableObjects.Length; i++)
-            Gameplay.Required(destroyableObjects[i], $"{nameof(destroyableObjects)}[{i}]", this).DestroyDecals();
+            Required(destroyableObjects[i]).DestroyDecals();
     }
 }

@@ -41,7 +41,7 @@ public class PickAbleObjects : pickableObject
         if (RefusesToPick()) return;
         base.Interact();
         Pick();
-        Gameplay.Required(Gameplay.Required(useBtn, nameof(useBtn), this).GetComponent<Image>(), "The use button's image", this).Sprite =
+        Required(Required(useBtn).GetComponent<Image>()).Sprite =
             Gameplay.Controller.throwsprite;
         interacted = true;
     }
@@ -49,27 +49,27 @@ public class PickAbleObjects : pickableObject
     /// <summary>Places the object in the empty hand anchor, frozen and kinematic, and shows the throw button.</summary>
     public void Pick()
     {
-        var hands = Gameplay.Required(parent, nameof(parent), this);
+        var hands = Required(parent);
         if (hands.ChildCount > 0) return;
-        Gameplay.Required(glow, nameof(glow), this).GameObject.SetActive(false);
+        Required(glow).GameObject.SetActive(false);
         Log.Info("Pick Calling");
-        var held = Gameplay.Required(PickableObject, nameof(PickableObject), this);
-        var body = object_rb = Gameplay.Required(held.GetComponent<Rigidbody>(), "The picked object's rigid body", this);
+        var held = Required(PickableObject);
+        var body = object_rb = Required(held.GetComponent<Rigidbody>());
         body.Constraints = RigidbodyConstraints.FreezeAll;
         body.IsKinematic = true;
         body.UseGravity = false;
-        Gameplay.Required(held.GetComponent<BoxCollider>(), "The picked object's box collider", this).Enabled = false;
+        Required(held.GetComponent<BoxCollider>()).Enabled = false;
         held.SetParent(hands, true);
         var follower = Follower;
         follower.Enabled = true;
         follower.currentview = held;
-        var pose = Gameplay.Required(held.GetComponent<PickAbleObjects>(), "The picked object's PickAbleObjects", this);
+        var pose = Required(held.GetComponent<PickAbleObjects>());
         held.LocalPosition = pose.position;
         body.UseGravity = false;
         body.IsKinematic = true;
         held.LocalRotation = Rotation.Euler(pose.rotation);
         var controller = Gameplay.Controller;
-        Gameplay.Required(controller.throwBtn, nameof(controller.throwBtn), controller).SetActive(true);
+        controller.Required(controller.throwBtn).SetActive(true);
         Log.Info(controller.TaskCompleted.ToString());
         if (FireConditionalEvent()) Log.Info(controller.TaskCompleted.ToString());
     }
@@ -78,8 +78,8 @@ public class PickAbleObjects : pickableObject
     public override void Use()
     {
         Throw();
-        var hands = Gameplay.Required(parent, nameof(parent), this);
-        Gameplay.Required(GetComponent<Rigidbody>(), "The rigid body", this).AddForce(hands.Forward * 5f, ForceMode.Impulse);
+        var hands = Required(parent);
+        Required(GetComponent<Rigidbody>()).AddForce(hands.Forward * 5f, ForceMode.Impulse);
         interacted = false;
     }
 
@@ -89,16 +89,16 @@ public class PickAbleObjects : pickableObject
         Follower.Enabled = false;
         interacted = false;
         base.Throw();
-        var held = Gameplay.Required(PickableObject, nameof(PickableObject), this);
+        var held = Required(PickableObject);
         held.SetParent(null, true);
-        var body = Gameplay.Required(object_rb, nameof(object_rb), this);
+        var body = Required(object_rb);
         body.IsKinematic = false;
         body.UseGravity = true;
         body.Constraints = RigidbodyConstraints.None;
-        Gameplay.Required(held.GetComponent<BoxCollider>(), "The picked object's box collider", this).Enabled = true;
+        Required(held.GetComponent<BoxCollider>()).Enabled = true;
         var controller = Gameplay.Controller;
-        Gameplay.Required(controller.throwBtn, nameof(controller.throwBtn), controller).SetActive(false);
-        Gameplay.Required(glow, nameof(glow), this).GameObject.SetActive(true);
+        controller.Required(controller.throwBtn).SetActive(false);
+        Required(glow).GameObject.SetActive(true);
     }
 
     /// <summary>The easing component on the gameplay controller's object, which follows the held object.</summary>
@@ -107,14 +107,14 @@ public class PickAbleObjects : pickableObject
         get
         {
             var controller = Gameplay.Controller;
-            return Gameplay.Required(controller.GetComponent<cameraMove>(), "A cameraMove beside the gameplay controller", controller);
+            return controller.Required(controller.GetComponent<cameraMove>());
         }
     }
 
     /// <summary>A key is held or the hands are full: the hint says so and nothing is picked.</summary>
     protected bool RefusesToPick()
     {
-        if (!Gameplay.Controller.CurrentKey.Alive() && Gameplay.Required(parent, nameof(parent), this).ChildCount == 0) return false;
+        if (!Gameplay.Controller.CurrentKey.Alive() && Required(parent).ChildCount == 0) return false;
         Gameplay.Hint(OneAtATimeHint);
         return true;
     }

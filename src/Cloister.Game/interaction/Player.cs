@@ -28,7 +28,7 @@ public sealed class Player : Behaviour
 
     protected override void Update()
     {
-        var eye = Gameplay.Required(camera, "A camera on the player or below it", this).Transform;
+        var eye = Required(camera).Transform;
         if (!this.Physics().Raycast(eye.Position, eye.Forward, out var hit, interactabelRange, InteractableMask))
         {
             ActionButton.GameObject.SetActive(false);
@@ -44,5 +44,5 @@ public sealed class Player : Behaviour
         button.OnClick.AddListener(target.InteractAction);
     }
 
-    private Button ActionButton => Gameplay.Required(actionbtn, "The gameplay controller's Interactionbtn", this);
+    private Button ActionButton => Required(actionbtn);
 }

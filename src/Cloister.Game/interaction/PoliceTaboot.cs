@@ -18,8 +18,8 @@ public sealed class PoliceTaboot : door
     public override void Use()
     {
         base.Use();
-        var figure = Gameplay.Required(Police, nameof(Police), this);
-        Gameplay.Required(figure.GetComponent<Animator>(), "The figure's animator", this).SetBool("getUp", true);
-        Gameplay.Required(act, nameof(act), this).ActivityComplete(CompletionDelay);
+        var figure = Required(Police);
+        Required(figure.GetComponent<Animator>()).SetBool("getUp", true);
+        Required(act).ActivityComplete(CompletionDelay);
     }
 }

@@ -26,7 +26,7 @@ public sealed class VaccumCleaningController : Behaviour
         while (maxcleaningval >= 0)
         {
             maxcleaningval -= DirtPerStep;
-            var renderer = Gameplay.Required(GetComponent<MeshRenderer>(), "The stain's mesh renderer", this);
+            var renderer = Required(GetComponent<MeshRenderer>());
             var color = renderer.Color;
             renderer.Color = color.WithAlpha(MathF.Max(0f, color.A - AlphaPerStep));
             if (maxcleaningval < 0) GameObject.SetActive(false);

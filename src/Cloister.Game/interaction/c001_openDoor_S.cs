@@ -142,7 +142,7 @@ public sealed class c001_openDoor_S : Behaviour, ITriggerStayHandler
     /// <summary>Samples the parent's world position, then lets the next sample start after <paramref name="wait"/> seconds.</summary>
     private IEnumerator waitMoveCheck(float wait)
     {
-        parentNowPosition = Gameplay.Required(Transform.Parent, "The opener's parent", this).Position;
+        parentNowPosition = Required(Transform.Parent).Position;
         yield return Wait.Seconds(wait);
         parentLastPosition = parentNowPosition;
         colliderOn = true;
@@ -150,12 +150,12 @@ public sealed class c001_openDoor_S : Behaviour, ITriggerStayHandler
 
     private GameObject Label(GameObject target, int number)
     {
-        var template = Gameplay.Required(keyNumberP, nameof(keyNumberP), this);
+        var template = Required(keyNumberP);
         var pose = target.Transform;
         var label = World!.Instantiate(template, pose.Position, pose.Rotation, pose);
-        var box = Gameplay.Required(target.GetComponent<BoxCollider>(), $"A box collider on {target.Path}", this);
+        var box = Required(target.GetComponent<BoxCollider>());
         label.Transform.LocalPosition = new Vector3(box.Center.X + box.Size.X * 0.5f, box.Center.Y, box.Center.Z);
-        Gameplay.Required(label.GetComponent<TextMesh>(), "The label's text mesh", this).Text = number.ToString();
+        Required(label.GetComponent<TextMesh>()).Text = number.ToString();
         return label;
     }
 

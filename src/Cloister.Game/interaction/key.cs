@@ -14,8 +14,8 @@ public class key : PickAbleObjects
         interacted = true;
         var controller = Gameplay.Controller;
         controller.CurrentKey = this;
-        Gameplay.Required(glow, nameof(glow), this).GameObject.SetActive(false);
-        Gameplay.Required(useBtn, nameof(useBtn), this).GameObject.SetActive(false);
+        Required(glow).GameObject.SetActive(false);
+        Required(useBtn).GameObject.SetActive(false);
         SoundCues.Play(this, SoundCue.KeyPickup);
         FireConditionalEvent();
     }
@@ -23,8 +23,8 @@ public class key : PickAbleObjects
     /// <summary>Keys are not pushed away: the use button only reads "Throw".</summary>
     public override void Use()
     {
-        var button = Gameplay.Required(useBtn, nameof(useBtn), this).Transform;
-        Gameplay.Required(button.ChildCount > 0 ? button.GetChild(0).GetComponent<Label>() : null, "The use button's label", this).Text = "Throw";
+        var button = Required(useBtn).Transform;
+        Required(button.ChildCount > 0 ? button.GetChild(0).GetComponent<Label>() : null).Text = "Throw";
     }
 
     /// <summary>Drops the key where it is held; no key is held afterwards.</summary>
@@ -32,18 +32,18 @@ public class key : PickAbleObjects
     {
         base.Throw();
         interacted = false;
-        Gameplay.Required(glow, nameof(glow), this).GameObject.SetActive(true);
+        Required(glow).GameObject.SetActive(true);
         Gameplay.Controller.CurrentKey = null;
     }
 
     /// <summary>Lets the key fall freely where it is, box collider on, and offered again.</summary>
     public void Unfreeze()
     {
-        var body = Gameplay.Required(GetComponent<Rigidbody>(), "The rigid body", this);
+        var body = Required(GetComponent<Rigidbody>());
         body.Constraints = RigidbodyConstraints.None;
         body.IsKinematic = false;
         body.UseGravity = true;
-        Gameplay.Required(GetComponent<BoxCollider>(), "The box collider", this).Enabled = true;
+        Required(GetComponent<BoxCollider>()).Enabled = true;
         interacted = false;
     }
 }

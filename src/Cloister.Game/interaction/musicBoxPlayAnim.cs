@@ -28,13 +28,13 @@ public sealed class musicBoxPlayAnim : MainDoor
 
     public IEnumerator animBox()
     {
-        var clips = Gameplay.Required(GetComponent<LegacyAnimation>(), "The box's clip player", this);
+        var clips = Required(GetComponent<LegacyAnimation>());
         clips.WrapMode = AnimationWrapMode.Once;
         clips.Play("MusicBox_opening_anim");
         yield return Wait.Seconds(OpeningSeconds);
         clips.Play("MusicBox_looping_anim");
         yield return Wait.Seconds(LoopingSeconds);
-        Gameplay.Required(key, nameof(key), this).GameObject.SetActive(true);
+        Required(key).GameObject.SetActive(true);
         clips.Play("keyOpening");
         FireConditionalEvent();
     }

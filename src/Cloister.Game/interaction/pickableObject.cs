@@ -20,10 +20,10 @@ public class pickableObject : interactable
     public override void Interact()
     {
         base.Interact();
-        Gameplay.Required(interactionbtn, nameof(interactionbtn), this).GameObject.SetActive(false);
-        var use = Gameplay.Required(usebtn, nameof(usebtn), this);
+        Required(interactionbtn).GameObject.SetActive(false);
+        var use = Required(usebtn);
         use.GameObject.SetActive(true);
-        var toss = Gameplay.Required(throwbtn, nameof(throwbtn), this);
+        var toss = Required(throwbtn);
         toss.GameObject.SetActive(true);
         use.OnClick.RemoveAllListeners();
         toss.OnClick.RemoveAllListeners();
@@ -36,7 +36,7 @@ public class pickableObject : interactable
     public virtual void Throw()
     {
         interacted = false;
-        Gameplay.Required(usebtn, nameof(usebtn), this).GameObject.SetActive(false);
-        Gameplay.Required(throwbtn, nameof(throwbtn), this).GameObject.SetActive(false);
+        Required(usebtn).GameObject.SetActive(false);
+        Required(throwbtn).GameObject.SetActive(false);
     }
 }

@@ -50,22 +50,22 @@ public sealed class GameModes : Behaviour
             ShowMsg(HalloweenLocked);
             return;
         }
-        SceneReference.Required(loading, nameof(loading), this).SetActive(true);
+        Required(loading).SetActive(true);
         KeepboxManager.ModePref = Mode;
         StartRoutine(loadScene("LevelSelection"));
     }
 
     public void Back()
     {
-        SceneReference.Required(loading, nameof(loading), this).SetActive(true);
+        Required(loading).SetActive(true);
         StartRoutine(loadScene("MainMenu"));
     }
 
     /// <summary>Opens the message panel and types <paramref name="str"/> into it; a message still being typed gives way.</summary>
     public void ShowMsg(string str)
     {
-        SceneReference.Required(msgText, nameof(msgText), this).Text = "";
-        SceneReference.Required(msgPanel, nameof(msgPanel), this).SetActive(true);
+        Required(msgText).Text = "";
+        Required(msgPanel).SetActive(true);
         StopRoutine(typing);
         typing = StartRoutine(writing(str));
     }
@@ -73,7 +73,7 @@ public sealed class GameModes : Behaviour
     /// <summary>Types <paramref name="str"/> one character a frame; the panel stays open afterwards.</summary>
     public IEnumerator writing(string str)
     {
-        var label = SceneReference.Required(msgText, nameof(msgText), this);
+        var label = Required(msgText);
         foreach (char letter in str)
         {
             label.Text += letter;

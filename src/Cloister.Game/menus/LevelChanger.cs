@@ -16,7 +16,7 @@ public sealed class LevelChanger : Behaviour
     /// <summary>The last fade overlay that reached its first frame, while it exists.</summary>
     public static LevelChanger? instance => last.OrNone();
 
-    public void FadeToLevel() => SceneReference.Required(anim, nameof(anim), this).SetTrigger("FadeOut");
+    public void FadeToLevel() => Required(anim).SetTrigger("FadeOut");
 
     /// <summary>Called by the fade animation when it ends.</summary>
     public void OnFadeComplete() { }

@@ -47,13 +47,13 @@ public sealed class LevelSelection : Behaviour
 
     public void Play()
     {
-        SceneReference.Required(loading, nameof(loading), this).SetActive(true);
+        Required(loading).SetActive(true);
         StartRoutine(loadScene("GamePlay"));
     }
 
     public void Back()
     {
-        SceneReference.Required(loading, nameof(loading), this).SetActive(true);
+        Required(loading).SetActive(true);
         StartRoutine(loadScene("GameModes"));
     }
 
@@ -69,18 +69,18 @@ public sealed class LevelSelection : Behaviour
         int mode = KeepboxManager.ModePref;
         if (mode == 0)
         {
-            var normal = SceneReference.Required(Mode1, nameof(Mode1), this);
+            var normal = Required(Mode1);
             normal.SetActive(true);
-            SceneReference.Required(LevelPanels, nameof(LevelPanels), this).Content = _mode1;
-            SceneReference.Required(Mode2, nameof(Mode2), this).SetActive(true);
+            Required(LevelPanels).Content = _mode1;
+            Required(Mode2).SetActive(true);
             Unlock(normal, KeepboxManager.UnlockedLevels_01);
         }
         else if (mode == 1)
         {
-            var halloween = SceneReference.Required(Mode2, nameof(Mode2), this);
+            var halloween = Required(Mode2);
             halloween.SetActive(true);
-            SceneReference.Required(LevelPanels, nameof(LevelPanels), this).Content = _mode2;
-            SceneReference.Required(Mode1, nameof(Mode1), this).SetActive(false);
+            Required(LevelPanels).Content = _mode2;
+            Required(Mode1).SetActive(false);
             Unlock(halloween, KeepboxManager.UnlockedLevels_02);
         }
     }

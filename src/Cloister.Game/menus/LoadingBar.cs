@@ -15,7 +15,7 @@ internal static class LoadingBar
     public static IEnumerator Fill(World world, string sceneName, Slider? bar, float fullAt, GameObject? loading, Component owner)
     {
         var operation = world.GetOrAddSystem<SceneManager>().LoadAsync(sceneName);
-        var slider = SceneReference.Required(bar, "sliderBar", owner);
+        var slider = owner.Required(bar);
         while (!operation.IsDone && !operation.Failed)
         {
             slider.Value = Math.Clamp(operation.Progress / fullAt, 0f, 1f);

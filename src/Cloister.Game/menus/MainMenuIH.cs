@@ -11,13 +11,13 @@ public sealed class MainMenuIH : Behaviour
 
     protected override void OnEnable()
     {
-        SceneReference.Required(oo, nameof(oo), this).SetActive(true);
+        Required(oo).SetActive(true);
         Invoke(nameof(NOW), 0.00001f);
     }
 
     protected override void OnDisable()
     {
         Time.TimeScale = 1f;
-        SceneReference.Required(oo, nameof(oo), this).SetActive(false);
+        Required(oo).SetActive(false);
     }
 }

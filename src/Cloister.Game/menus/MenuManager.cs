@@ -19,7 +19,7 @@ public sealed class MenuManager : Behaviour
 
     public void play()
     {
-        var panel = SceneReference.Required(loading, nameof(loading), this);
+        var panel = Required(loading);
         panel.SetActive(true);
         if (!World!.GetOrAddSystem<SceneManager>().Load("GameModes"))
         {
@@ -30,7 +30,7 @@ public sealed class MenuManager : Behaviour
 
     /// <summary>Stores the slider's value; the slider itself always opens at its scene value.</summary>
     public void setSensitivity() =>
-        GameServices.Prefs.SetFloat(PrefKeys.Sensitivity, SceneReference.Required(SensitivitSlider, nameof(SensitivitSlider), this).Value);
+        GameServices.Prefs.SetFloat(PrefKeys.Sensitivity, Required(SensitivitSlider).Value);
 
     public void moreGames() { }
 
@@ -41,6 +41,6 @@ public sealed class MenuManager : Behaviour
     protected override void Start()
     {
         Time.TimeScale = 1f;
-        SceneReference.Required(Environment, nameof(Environment), this).SetActive(true);
+        Required(Environment).SetActive(true);
     }
 }

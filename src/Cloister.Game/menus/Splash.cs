@@ -29,15 +29,15 @@ public sealed class Splash : Behaviour
             GameServices.NoticesOf(World!).Post(LoadingBar.CannotOpen("MainMenu", null));
             return;
         }
-        SceneReference.Required(GO1, nameof(GO1), this).SetActive(false);
-        SceneReference.Required(GO2, nameof(GO2), this).SetActive(true);
+        Required(GO1).SetActive(false);
+        Required(GO2).SetActive(true);
     }
 
     /// <summary>Five seconds after it begins, loads <paramref name="scene"/> in the background, showing no progress.</summary>
     public IEnumerator LoadingScene(string scene)
     {
         load = true;
-        SceneReference.Required(Alert, nameof(Alert), this).SetActive(false);
+        Required(Alert).SetActive(false);
         yield return Wait.Seconds(5f);
         operation = World!.GetOrAddSystem<SceneManager>().LoadAsync(scene);
         while (!operation.IsDone && !operation.Failed) yield return null;
@@ -51,14 +51,14 @@ public sealed class Splash : Behaviour
     protected override void Start()
     {
         Application().SleepTimeout = -1;
-        if (!network!.Reachable) SceneReference.Required(Alert, nameof(Alert), this).SetActive(true);
+        if (!network!.Reachable) Required(Alert).SetActive(true);
     }
 
     /// <summary>The notice follows the connection; once loading has begun it is only ever switched on.</summary>
     protected override void Update()
     {
-        if (!network!.Reachable) SceneReference.Required(Alert, nameof(Alert), this).SetActive(true);
-        else if (!load) SceneReference.Required(Alert, nameof(Alert), this).SetActive(false);
+        if (!network!.Reachable) Required(Alert).SetActive(true);
+        else if (!load) Required(Alert).SetActive(false);
     }
 
     protected override void OnApplicationPause(bool paused)
