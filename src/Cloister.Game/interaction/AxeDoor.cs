@@ -2,6 +2,7 @@ using Cloister.Engine.Animation;
 using Cloister.Engine.Core;
 using Cloister.Engine.Physics;
 using Cloister.Engine.UI;
+using Cloister.Game.Flow;
 
 namespace Cloister.Game.Interaction;
 

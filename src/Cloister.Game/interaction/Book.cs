@@ -1,3 +1,5 @@
+using Cloister.Game.Flow;
+
 namespace Cloister.Game.Interaction;
 
 /// <summary>The book: picked and thrown like the axe; reaching for it tells the player where to throw it.</summary>

@@ -1,3 +1,5 @@
+using Cloister.Game.Flow;
+
 namespace Cloister.Game.Interaction;
 
 /// <summary>The chainsaw: a key whose dropping also hides the chainsaw button and its progress bar.</summary>

@@ -3,6 +3,7 @@ using Cloister.Engine.Core;
 using Cloister.Engine.Physics;
 using Cloister.Engine.UI;
 using Cloister.Game.Enemy;
+using Cloister.Game.Flow;
 using Cloister.Game.Sound;
 
 namespace Cloister.Game.Interaction;

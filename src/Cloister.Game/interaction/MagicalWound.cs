@@ -1,3 +1,4 @@
+using Cloister.Game.Flow;
 using System.Numerics;
 using Cloister.Engine.Core;
 using Cloister.Engine.Rendering;

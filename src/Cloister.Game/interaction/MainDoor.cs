@@ -1,5 +1,6 @@
 using Cloister.Engine.Animation;
 using Cloister.Engine.Core;
+using Cloister.Game.Flow;
 
 namespace Cloister.Game.Interaction;
 

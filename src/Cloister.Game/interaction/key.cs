@@ -1,5 +1,6 @@
 using Cloister.Engine.Physics;
 using Cloister.Engine.UI;
+using Cloister.Game.Flow;
 using Cloister.Game.Sound;
 
 namespace Cloister.Game.Interaction;

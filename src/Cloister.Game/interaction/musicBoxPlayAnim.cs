@@ -1,3 +1,4 @@
+using Cloister.Game.Flow;
 using System.Collections;
 using Cloister.Engine.Animation;
 using Cloister.Engine.Core;

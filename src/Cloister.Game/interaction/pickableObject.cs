@@ -1,4 +1,5 @@
 using Cloister.Engine.UI;
+using Cloister.Game.Flow;
 
 namespace Cloister.Game.Interaction;
 

@@ -1,5 +1,6 @@
 using Cloister.Engine.Core;
 using Cloister.Engine.Physics;
+using Cloister.Game.Flow;
 
 namespace Cloister.Game.Interaction;
 

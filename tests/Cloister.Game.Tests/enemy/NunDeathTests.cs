@@ -1,3 +1,4 @@
+using Cloister.Game.Flow;
 using System.Numerics;
 using static Cloister.Game.Enemy.EnemySightNew.states;
 

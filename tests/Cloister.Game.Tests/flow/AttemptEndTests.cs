@@ -1,5 +1,6 @@
 using Cloister.Engine.Core;
 using Cloister.Game.Enemy;
+using Cloister.Game.Flow;
 using Cloister.Game.Tests.Enemy;
 
 namespace Cloister.Game.Tests.Flow;

@@ -1,7 +1,6 @@
 using Cloister.Engine.Core;
-using Cloister.Game.Flow;
 
-namespace Cloister.Game.Interaction;
+namespace Cloister.Game.Flow;
 
 /// <summary>The gameplay controller of the scene and its hint line, failing with a clear message when one is missing.</summary>
 internal static class Gameplay
