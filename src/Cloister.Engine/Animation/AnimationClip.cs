@@ -1,10 +1,12 @@
+using Cloister.Engine.Core;
+
 namespace Cloister.Engine.Animation;
 
 /// <summary>
 /// Animation data: curves over the animated object and its descendants (position, rotation as quaternions or
 /// Euler degrees, scale, active flags, colours) and events that call methods at clip times.
 /// </summary>
-public sealed class AnimationClip
+public sealed class AnimationClip : ISharedAsset
 {
     public string Name { get; set; } = "";
 

@@ -1,7 +1,9 @@
+using Cloister.Engine.Core;
+
 namespace Cloister.Engine.Animation;
 
 /// <summary>The data of an animator: its parameters and its layers of state machines.</summary>
-public sealed class AnimatorController
+public sealed class AnimatorController : ISharedAsset
 {
     public string Name { get; set; } = "";
 

@@ -1,7 +1,9 @@
+using Cloister.Engine.Core;
+
 namespace Cloister.Engine.Audio;
 
 /// <summary>Sound data: mono or interleaved samples in [-1, 1] at a sample rate.</summary>
-public sealed class AudioClip
+public sealed class AudioClip : ISharedAsset
 {
     public AudioClip()
     {

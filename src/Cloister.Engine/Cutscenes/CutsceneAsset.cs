@@ -1,7 +1,9 @@
+using Cloister.Engine.Core;
+
 namespace Cloister.Engine.Cutscenes;
 
 /// <summary>An authored cutscene: a duration and the tracks a <see cref="CutscenePlayer"/> plays over it.</summary>
-public sealed class CutsceneAsset
+public sealed class CutsceneAsset : ISharedAsset
 {
     public string Name { get; set; } = "";
 

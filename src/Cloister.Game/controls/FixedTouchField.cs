@@ -21,7 +21,7 @@ public class FixedTouchField : Behaviour, IPointerDownHandler, IPointerUpHandler
 
     public bool Pressed;
 
-    private InputState? input;
+    [RuntimeState] private InputState? input;
 
     public void OnPointerDown(PointerEventData eventData)
     {

@@ -84,7 +84,7 @@ public sealed partial class GameManager : Behaviour
     public int maxdest = 3;
     public int dest;
 
-    private INetworkReachability? network;
+    [RuntimeState] private INetworkReachability? network;
 
     public static int HalloweenStartTimeline
     {

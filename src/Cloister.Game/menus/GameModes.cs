@@ -23,7 +23,7 @@ public sealed class GameModes : Behaviour
 
     public GameObject? msgPanel;
 
-    private Routine? typing;
+    [RuntimeState] private Routine? typing;
 
     /// <summary>1 once the Halloween unlock has been announced.</summary>
     public static int Mode2Unlock

@@ -9,7 +9,7 @@ namespace Cloister.Game.Menus;
 /// </summary>
 public sealed class GoAwayAtEscapeKey : Behaviour
 {
-    private InputState? input;
+    [RuntimeState] private InputState? input;
     private int pressedAtFrame = -2;
 
     protected override void Awake() => input = World!.GetOrAddSystem<InputState>();

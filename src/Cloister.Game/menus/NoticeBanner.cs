@@ -20,7 +20,7 @@ public sealed class NoticeBanner : Behaviour
     /// <summary>How long each message stays up, in seconds of real time.</summary>
     public float ShowSeconds = 8f;
 
-    private PlayerNotices? notices;
+    [RuntimeState] private PlayerNotices? notices;
     private float shownFor;
 
     protected override void Start()

@@ -18,8 +18,8 @@ public sealed class Splash : Behaviour
     public GameObject? GO2;
 
     private bool load;
-    private SceneLoadOperation? operation;
-    private INetworkReachability? network;
+    [RuntimeState] private SceneLoadOperation? operation;
+    [RuntimeState] private INetworkReachability? network;
 
     /// <summary>Loads "MainMenu" at the end of this frame; when it cannot be loaded the splash stays and says so.</summary>
     public void Next()
