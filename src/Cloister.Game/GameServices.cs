@@ -49,6 +49,7 @@ public static class GameServices
         GameLayers.Register(gameWorld.GetOrAddSystem<PhysicsWorld>().Settings);
         gameWorld.GetOrAddSystem<SceneManager>().Options.LayerResolver = GameLayers.Resolve;
         GameSounds.Register(gameWorld.Services.GetOrAdd<AudioClipLibrary>());
+        gameWorld.Services.Register(HouseAdWords.Copy);
         GameManager.instance = null;
         SaveManager.Forget();
         ActivityManager.Forget();

@@ -34,8 +34,9 @@ public sealed class HouseAdvertisement : Behaviour
         var backdrop = Element(root, "Backdrop");
         backdrop.Stretch();
         backdrop.GameObject.AddComponent<Image>().Color = new Color(0.05f, 0.04f, 0.06f, 0.96f);
-        Text(root, "Title", "CLOISTER", 72f, new Vector2(0f, 60f), new Vector2(900f, 100f));
-        Text(root, "Tagline", "Escape the convent before the Nun finds you.", 30f, new Vector2(0f, -30f), new Vector2(900f, 50f));
+        var copy = world.Services.TryGet<HouseAdCopy>();
+        Text(root, "Title", copy?.Title ?? "", 72f, new Vector2(0f, 60f), new Vector2(900f, 100f));
+        Text(root, "Tagline", copy?.Tagline ?? "", 30f, new Vector2(0f, -30f), new Vector2(900f, 50f));
         ad.countdown = Text(root, "Countdown", "", 26f, new Vector2(0f, -120f), new Vector2(400f, 40f));
 
         var closeRect = Element(root, "Close");

@@ -26,7 +26,7 @@ internal static class HouseBanner
         text.Transform.SetParent(strip.Transform, false);
         text.AddComponent<UIRect>().Stretch();
         var label = text.AddComponent<Label>();
-        label.Text = "CLOISTER - the Nun is waiting";
+        label.Text = world.Services.TryGet<HouseAdCopy>()?.Banner ?? "";
         label.FontSize = 26f;
         label.Alignment = TextAlignment.MiddleCenter;
 
