@@ -12,12 +12,7 @@ public sealed class Animator : Behaviour, IAnimatedComponent
 {
     private AnimatorController? controller;
 
-    [RuntimeState] private ParameterTable? parameters;
-    [RuntimeState] private LayerPlayback[]? layers;
-    [RuntimeState] private BindingSet? bindings;
-    [RuntimeState] private Pose? result;
-    [RuntimeState] private Pose? fading;
-    [RuntimeState] private Pose? playing;
+    [RuntimeState] private Playback? run;
     [RuntimeState] private readonly List<AnimationEvent> passedEvents = new();
     [RuntimeState] private readonly HashSet<string> warned = new();
     [RuntimeState] private readonly HashSet<string> warnedParameters = new();
@@ -29,48 +24,46 @@ public sealed class Animator : Behaviour, IAnimatedComponent
         set
         {
             controller = value;
-            layers = null;
-            parameters = null;
-            bindings = null;
+            run = null;
         }
     }
 
     /// <summary>Multiplies the playback speed of every layer.</summary>
     public float Speed { get; set; } = 1f;
 
-    public int LayerCount => Built() ? layers!.Length : 0;
+    public int LayerCount => Run()?.Layers.Length ?? 0;
 
     public void SetBool(string name, bool value)
     {
-        if (Find(name, AnimatorParameterType.Bool) is int i) parameters!.SetFlag(i, value);
+        if (Find(name, AnimatorParameterType.Bool) is (var table, var i)) table.SetFlag(i, value);
     }
 
-    public bool GetBool(string name) => Find(name, AnimatorParameterType.Bool) is int i && parameters!.GetFlag(i);
+    public bool GetBool(string name) => Find(name, AnimatorParameterType.Bool) is (var table, var i) && table.GetFlag(i);
 
     /// <summary>Sets a trigger; it stays set until a transition that tests it fires, which clears it.</summary>
     public void SetTrigger(string name)
     {
-        if (Find(name, AnimatorParameterType.Trigger) is int i) parameters!.SetFlag(i, true);
+        if (Find(name, AnimatorParameterType.Trigger) is (var table, var i)) table.SetFlag(i, true);
     }
 
     public void ResetTrigger(string name)
     {
-        if (Find(name, AnimatorParameterType.Trigger) is int i) parameters!.SetFlag(i, false);
+        if (Find(name, AnimatorParameterType.Trigger) is (var table, var i)) table.SetFlag(i, false);
     }
 
     public void SetFloat(string name, float value)
     {
-        if (Find(name, AnimatorParameterType.Float) is int i) parameters!.SetFloat(i, value);
+        if (Find(name, AnimatorParameterType.Float) is (var table, var i)) table.SetFloat(i, value);
     }
 
-    public float GetFloat(string name) => Find(name, AnimatorParameterType.Float) is int i ? parameters!.GetFloat(i) : 0f;
+    public float GetFloat(string name) => Find(name, AnimatorParameterType.Float) is (var table, var i) ? table.GetFloat(i) : 0f;
 
     public void SetInteger(string name, int value)
     {
-        if (Find(name, AnimatorParameterType.Int) is int i) parameters!.SetInt(i, value);
+        if (Find(name, AnimatorParameterType.Int) is (var table, var i)) table.SetInt(i, value);
     }
 
-    public int GetInteger(string name) => Find(name, AnimatorParameterType.Int) is int i ? parameters!.GetInt(i) : 0;
+    public int GetInteger(string name) => Find(name, AnimatorParameterType.Int) is (var table, var i) ? table.GetInt(i) : 0;
 
     /// <summary>Sets a layer's weight, clamped to [0, 1].</summary>
     public void SetLayerWeight(int layer, float weight)
@@ -86,8 +79,8 @@ public sealed class Animator : Behaviour, IAnimatedComponent
     /// <summary>Switches to a state at once; <paramref name="layer"/> -1 takes the first layer that has the state.</summary>
     public void Play(string stateName, int layer, float normalizedTime = 0f)
     {
-        if (!Built()) return;
-        for (int i = 0; i < layers!.Length; i++)
+        if (Run()?.Layers is not { } layers) return;
+        for (int i = 0; i < layers.Length; i++)
         {
             if (layer >= 0 && i != layer) continue;
             int state = layers[i].IndexOf(stateName);
@@ -114,38 +107,35 @@ public sealed class Animator : Behaviour, IAnimatedComponent
 
     void IAnimatedComponent.Advance(float deltaTime)
     {
-        if (!Built()) return;
-        if (result is null) Bind();
+        if (Run() is not { } run) return;
+        var poses = run.Poses ??= Bind(run.Bindings);
         float step = deltaTime * Speed;
-        foreach (var layer in layers!)
+        foreach (var layer in run.Layers)
         {
             layer.Advance(step, passedEvents);
-            layer.TryTransition(parameters!);
+            layer.TryTransition(run.Parameters);
         }
-        Evaluate();
+        Evaluate(run, poses);
         for (int i = 0; i < passedEvents.Count; i++) passedEvents[i].Fire(GameObject);
         passedEvents.Clear();
     }
 
-    private void Bind()
+    private BoundPoses Bind(BindingSet bindings)
     {
-        bindings!.Resolve(GameObject, World?.Log, nameof(Animator));
-        result = bindings.CreatePose();
-        fading = bindings.CreatePose();
-        playing = bindings.CreatePose();
+        bindings.Resolve(GameObject, World?.Log, nameof(Animator));
+        return new BoundPoses(bindings.CreatePose(), bindings.CreatePose(), bindings.CreatePose());
     }
 
     /// <summary>Rest values, then each layer over the layers below it by its weight, then written to the objects.</summary>
-    private void Evaluate()
+    private static void Evaluate(Playback run, BoundPoses poses)
     {
-        var set = bindings!;
-        var current = playing!;
-        var previous = fading!;
+        var set = run.Bindings;
+        var (result, previous, current) = poses;
         var rest = set.Rest;
-        result!.Reset(rest);
-        for (int li = 0; li < layers!.Length; li++)
+        result.Reset(rest);
+        for (int li = 0; li < run.Layers.Length; li++)
         {
-            var layer = layers[li];
+            var layer = run.Layers[li];
             float weight = li == 0 ? 1f : layer.Weight;
             if (layer.Current < 0 || weight <= 0f) continue;
             Sample(layer.States[layer.Current], layer.Time, current, rest);
@@ -155,21 +145,21 @@ public sealed class Animator : Behaviour, IAnimatedComponent
                 float t = layer.FadeProgress;
                 for (int i = 0; i < rest.Length; i++)
                     if (previous.Animated[i] || current.Animated[i])
-                        Mix(i, Pose.Blend(set.PropertyOf(i), previous.Values[i], current.Values[i], t), weight);
+                        Mix(set, result, i, Pose.Blend(set.PropertyOf(i), previous.Values[i], current.Values[i], t), weight);
             }
             else
             {
                 for (int i = 0; i < rest.Length; i++)
-                    if (current.Animated[i]) Mix(i, current.Values[i], weight);
+                    if (current.Animated[i]) Mix(set, result, i, current.Values[i], weight);
             }
         }
         set.Apply(result, sampledOnly: false);
     }
 
-    private void Mix(int slot, System.Numerics.Vector4 value, float weight)
+    private static void Mix(BindingSet set, Pose result, int slot, System.Numerics.Vector4 value, float weight)
     {
-        var values = result!.Values;
-        values[slot] = weight >= 1f ? value : Pose.Blend(bindings!.PropertyOf(slot), values[slot], value, weight);
+        var values = result.Values;
+        values[slot] = weight >= 1f ? value : Pose.Blend(set.PropertyOf(slot), values[slot], value, weight);
     }
 
     private static void Sample(StatePlayback state, double time, Pose into, System.Numerics.Vector4[] rest)
@@ -178,17 +168,17 @@ public sealed class Animator : Behaviour, IAnimatedComponent
         if (state.Clip is { } clip) ClipSampler.Sample(clip, ClipSampler.ClipTime(time, clip.Length, state.Loop), into);
     }
 
-    private LayerPlayback? Layer(int index) => Built() && index >= 0 && index < layers!.Length ? layers[index] : null;
+    private LayerPlayback? Layer(int index) => Run()?.Layers is { } layers && index >= 0 && index < layers.Length ? layers[index] : null;
 
     /// <summary>
     /// The index of a parameter usable as <paramref name="type"/> (bools and triggers share flags), or null after a
     /// warning; a name is warned about once, without allocating again, as motors set their parameters every frame.
     /// </summary>
-    private int? Find(string name, AnimatorParameterType type)
+    private (ParameterTable Table, int Index)? Find(string name, AnimatorParameterType type)
     {
-        if (!Built()) return null;
-        int i = parameters!.IndexOf(name);
-        if (i >= 0 && Compatible(parameters.TypeOf(i), type)) return i;
+        if (Run()?.Parameters is not { } parameters) return null;
+        int i = parameters.IndexOf(name);
+        if (i >= 0 && Compatible(parameters.TypeOf(i), type)) return (parameters, i);
         if (warnedParameters.Add(name)) Warn(i < 0 ? $"no parameter \"{name}\"" : $"parameter \"{name}\" is not a {type}");
         return null;
     }
@@ -198,25 +188,24 @@ public sealed class Animator : Behaviour, IAnimatedComponent
         || (actual is AnimatorParameterType.Bool or AnimatorParameterType.Trigger && wanted is AnimatorParameterType.Bool or AnimatorParameterType.Trigger)
         || (actual is AnimatorParameterType.Float or AnimatorParameterType.Int && wanted is AnimatorParameterType.Float or AnimatorParameterType.Int);
 
-    private bool Built()
+    /// <summary>The controller's playback, built the first time it is needed; null without a controller.</summary>
+    private Playback? Run()
     {
-        if (layers is not null) return true;
-        if (controller is null) return false;
-        parameters = new ParameterTable(controller.Parameters);
-        bindings = new BindingSet();
-        result = null;
-        layers = new LayerPlayback[controller.Layers.Count];
-        for (int i = 0; i < layers.Length; i++) layers[i] = BuildLayer(controller.Layers[i]);
-        return true;
+        if (run is not null || controller is null) return run;
+        var parameters = new ParameterTable(controller.Parameters);
+        var bindings = new BindingSet();
+        var layers = new LayerPlayback[controller.Layers.Count];
+        for (int i = 0; i < layers.Length; i++) layers[i] = BuildLayer(controller.Layers[i], parameters, bindings);
+        return run = new Playback(parameters, bindings, layers);
     }
 
-    private LayerPlayback BuildLayer(AnimatorLayer data)
+    private LayerPlayback BuildLayer(AnimatorLayer data, ParameterTable parameters, BindingSet bindings)
     {
         var states = new StatePlayback[data.States.Count];
         for (int i = 0; i < states.Length; i++)
-            states[i] = new StatePlayback(data.States[i], data.States[i].Clip is { } clip ? bindings!.Add(clip) : null);
-        var layer = new LayerPlayback(data, states, Compile(data.AnyStateTransitions, data, states));
-        foreach (var state in states) state.Transitions = Compile(state.Data.Transitions, data, states);
+            states[i] = new StatePlayback(data.States[i], data.States[i].Clip is { } clip ? bindings.Add(clip) : null);
+        var layer = new LayerPlayback(data, states, Compile(data.AnyStateTransitions, data, states, parameters));
+        foreach (var state in states) state.Transitions = Compile(state.Data.Transitions, data, states, parameters);
         int start = data.DefaultState.Length == 0 ? 0 : layer.IndexOf(data.DefaultState);
         if (start < 0)
         {
@@ -227,7 +216,7 @@ public sealed class Animator : Behaviour, IAnimatedComponent
         return layer;
     }
 
-    private CompiledTransition[] Compile(List<AnimatorTransition> transitions, AnimatorLayer layer, StatePlayback[] states)
+    private CompiledTransition[] Compile(List<AnimatorTransition> transitions, AnimatorLayer layer, StatePlayback[] states, ParameterTable parameters)
     {
         var compiled = new CompiledTransition[transitions.Count];
         for (int i = 0; i < compiled.Length; i++)
@@ -238,7 +227,7 @@ public sealed class Animator : Behaviour, IAnimatedComponent
             var ps = new int[t.Conditions.Count];
             for (int c = 0; c < ps.Length; c++)
             {
-                ps[c] = parameters!.IndexOf(t.Conditions[c].Parameter);
+                ps[c] = parameters.IndexOf(t.Conditions[c].Parameter);
                 if (ps[c] < 0) Warn($"a transition tests a missing parameter \"{t.Conditions[c].Parameter}\"");
             }
             compiled[i] = new CompiledTransition(t, target, ps);
@@ -252,4 +241,19 @@ public sealed class Animator : Behaviour, IAnimatedComponent
         if (World is not { } world || !warned.Add(message)) return;
         world.Log.Warning($"Animator on {GameObject.Path}: {message}.");
     }
+
+    /// <summary>The controller as it plays on this object: its parameter values, its layers and the properties its clips animate.</summary>
+    private sealed class Playback(ParameterTable parameters, BindingSet bindings, LayerPlayback[] layers)
+    {
+        public ParameterTable Parameters { get; } = parameters;
+
+        public BindingSet Bindings { get; } = bindings;
+
+        public LayerPlayback[] Layers { get; } = layers;
+
+        /// <summary>The poses blended each frame, made once the bindings have found their objects.</summary>
+        public BoundPoses? Poses { get; set; }
+    }
+
+    private sealed record BoundPoses(Pose Result, Pose Fading, Pose Playing);
 }
