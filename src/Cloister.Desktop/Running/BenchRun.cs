@@ -15,7 +15,10 @@ public static class BenchRun
     /// <summary>Frames played in each level while looking for the heaviest view.</summary>
     private const int ProbeFrames = 45;
 
-    private static readonly string[] ProgressKeys = ["Mode", "Activity", "CurrentLevel01", "CurrentLevel02"];
+    private static readonly string[] ProgressKeys = ["Mode", "Activity", "CurrentLevel01", "CurrentLevel02", BrightnessChosen];
+
+    /// <summary>Set, the menu opens as it does after the first start, without the full-screen brightness screen.</summary>
+    private const string BrightnessChosen = "BrightnessChosen";
 
     public static int Run(GameSession session, FrameLoop loop, SceneRenderer renderer, int frames)
     {
@@ -30,6 +33,7 @@ public static class BenchRun
                     Print($"{GamePlay}, {(mode == 0 ? "Normal" : "Halloween")} mode, level {level}", loop, renderer, frames);
                 }
             else if (session.SceneName != DesktopScenes.MainMenu) Print(session.SceneName, loop, renderer, frames);
+            prefs.SetInt(BrightnessChosen, 1);
             if (Load(session, DesktopScenes.MainMenu) is { } error)
             {
                 Console.Error.WriteLine($"cloister: {error}");
