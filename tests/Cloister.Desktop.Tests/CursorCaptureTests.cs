@@ -136,6 +136,31 @@ public class CursorCaptureTests
     }
 
     [Fact]
+    public void A_panel_opening_over_the_look_field_releases_the_cursor_and_its_button_takes_the_next_click()
+    {
+        var rig = new Rig();
+        rig.Click(new Vector2(900f, 300f));
+        rig.Frame(new Vector2(5f, 0f));
+        Assert.True(rig.Capture.Captured);
+
+        var canvas = rig.Host.World.CreateObject("Advertisement");
+        canvas.AddComponent<Canvas>().SortOrder = 1000;
+        canvas.AddComponent<UIRect>().Stretch();
+        var close = canvas.AddComponent<Image>().GameObject.AddComponent<Button>();
+        int clicks = 0;
+        close.OnClick.AddListener(() => clicks++);
+        rig.Frame();
+        Assert.False(rig.Capture.Captured);
+        Assert.False(rig.Cursor.Hidden);
+
+        rig.Click(new Vector2(640f, 360f));
+        rig.Input.ReleaseMouseButton(MouseButton.Left);
+        rig.Frame();
+        Assert.Equal(1, clicks);
+        Assert.False(rig.Capture.Captured);
+    }
+
+    [Fact]
     public void Losing_the_window_focus_releases_the_cursor()
     {
         var rig = new Rig();

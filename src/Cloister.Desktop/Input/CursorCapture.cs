@@ -9,8 +9,8 @@ namespace Cloister.Desktop.Input;
 /// Mouse look for desktop players. While the game shows a look field (a <see cref="ILookSurface"/>, the on-screen
 /// area that turns the view), a click on it or on the bare 3D view captures the cursor: the engine's mouse then holds the look field
 /// pressed and moves by the mouse's movement, so the field reports the movement as its drag, exactly as a finger
-/// would. Escape, losing the window's focus, or the look field going away (a menu or panel covers the controls)
-/// releases the cursor for the interface again.
+/// would. Escape, losing the window's focus, the look field going away, or anything opening over it (a panel, an
+/// advertisement) releases the cursor for the interface again.
 /// </summary>
 public sealed class CursorCapture(ICursor cursor)
 {
@@ -32,7 +32,7 @@ public sealed class CursorCapture(ICursor cursor)
         LookFieldShown = field is not null;
         if (Captured)
         {
-            if (field is null || !windowFocused || input.BackPressed) Release(input);
+            if (field is null || !windowFocused || input.BackPressed || Covered(ui!, field)) Release(input);
             return;
         }
         if (field is null || !windowFocused || !input.GetMouseButtonDown(MouseButton.Left)) return;
@@ -80,6 +80,13 @@ public sealed class CursorCapture(ICursor cursor)
         pressAt = null;
         input.ReleaseMouseButton(MouseButton.Left);
         cursor.Release();
+    }
+
+    /// <summary>Something that takes pointers lies over the middle of the look field.</summary>
+    private static bool Covered(UISystem ui, UIRect field)
+    {
+        var top = ui.Raycast(field.Rect.Center);
+        return top is not null && top != field && !top.Transform.IsChildOf(field.Transform);
     }
 
     private UIRect? VisibleLookField(UISystem ui)

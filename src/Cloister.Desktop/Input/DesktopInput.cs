@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Cloister.Desktop.Platform;
 using Cloister.Engine.Input;
 using Raylib_cs;
 
@@ -7,12 +8,19 @@ namespace Cloister.Desktop.Input;
 
 /// <summary>
 /// Reports the window's keyboard, mouse, first gamepad, typed text, touches and size to the engine's input between frames.
-/// While the cursor is captured for looking, <see cref="CursorCapture"/> reports the mouse instead.
+/// While the cursor is captured for looking, <see cref="CursorCapture"/> reports the mouse instead. With the X
+/// server's own view of the pointer, a click that is pressed and let go between two frames is reported too, and
+/// always where the pointer really is.
 /// </summary>
-public sealed class DesktopInput
+public sealed class DesktopInput(X11Pointer? pointer = null)
 {
     private const int MaxTouches = 10;
     private const int Pad = 0;
+
+    /// <summary>The X button number of each entry of <see cref="KeyMap.MouseButtons"/>.</summary>
+    private static readonly int[] XButtons = [1, 3, 2];
+
+    private readonly ButtonTaps taps = new(KeyMap.MouseButtons.Length);
     private readonly StringBuilder typed = new();
     private readonly int[] touchIds = new int[MaxTouches];
     private int touchCount;
@@ -35,10 +43,15 @@ public sealed class DesktopInput
         padPointer.Poll(capture);
         if (!capture.Report(input, Raylib.GetMouseDelta()))
         {
-            input.MoveMouse(input.FromTopLeft(Raylib.GetMousePosition()));
-            foreach (var (button, raylib) in KeyMap.MouseButtons)
+            input.MoveMouse(input.FromTopLeft(MousePosition()));
+            bool ours = Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen();
+            if (!ours) pointer?.Discard();
+            for (int i = 0; i < KeyMap.MouseButtons.Length; i++)
             {
-                if (Raylib.IsMouseButtonDown(raylib) || (padPointer.Clicking && button == Engine.Input.MouseButton.Left)) input.PressMouseButton(button);
+                var (button, raylib) = KeyMap.MouseButtons[i];
+                int pressed = ours ? pointer?.Take(XButtons[i]) ?? 0 : 0;
+                bool held = Raylib.IsMouseButtonDown(raylib) || (padPointer.Clicking && button == Engine.Input.MouseButton.Left);
+                if (taps.Down(i, held, pressed)) input.PressMouseButton(button);
                 else input.ReleaseMouseButton(button);
             }
             float wheel = Raylib.GetMouseWheelMove();
@@ -66,6 +79,12 @@ public sealed class DesktopInput
         input.SetGamepadAxis(Engine.Input.GamepadAxis.RightY, -Raylib.GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.RightY));
         input.SetGamepadAxis(Engine.Input.GamepadAxis.LeftTrigger, (Raylib.GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.LeftTrigger) + 1f) * 0.5f);
         input.SetGamepadAxis(Engine.Input.GamepadAxis.RightTrigger, (Raylib.GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.RightTrigger) + 1f) * 0.5f);
+    }
+
+    private Vector2 MousePosition()
+    {
+        if (pointer is not null && pointer.Locate(Raylib.GetWindowPosition(), out var at)) return at;
+        return Raylib.GetMousePosition();
     }
 
     private void PollText(InputState input)

@@ -1,5 +1,6 @@
 using Cloister.Desktop.Audio;
 using Cloister.Desktop.Input;
+using Cloister.Desktop.Platform;
 using Cloister.Desktop.Rendering;
 using Cloister.Engine.Audio;
 using Cloister.Engine.Core;
@@ -36,9 +37,10 @@ public static class WindowRun
         using (var sprites = new SpriteTextures(new SpriteLibrary(Path.Combine(GameSession.ContentDirectory, "sprites")), session.World.Log))
         using (var surfaces = new SurfaceTextures(Path.Combine(GameSession.ContentDirectory, "textures"), session.World.Log))
         using (var scene = new SceneRenderer(sprites, surfaces, fonts.Font, session.World.Log))
+        using (var pointer = OperatingSystem.IsLinux() ? X11Pointer.Open() : null)
         {
             if (!fonts.IsTrueType) session.World.Log.Warning($"Font {FontSet.FontFile} not found; using Raylib's built-in font.");
-            var loop = new FrameLoop(session, scene, new UiRenderer(sprites, fonts.Font), new DesktopInput(),
+            var loop = new FrameLoop(session, scene, new UiRenderer(sprites, fonts.Font), new DesktopInput(pointer),
                 new CursorCapture(new RaylibCursor()), new DisplayApplier(options.Fullscreen));
             if (options.BenchFrames is { } frames) return BenchRun.Run(session, loop, scene, frames);
             return Play(options, session, loop);
