@@ -216,9 +216,11 @@ public sealed partial class LevelBot
 
     private int FramesIn(double seconds) => (int)Math.Ceiling(seconds / Game.Host.FrameTime);
 
+    /// <summary>The player stands at the spawn from the level's first frame; the activity's start event follows its delay.</summary>
     private void WaitForTheSpawn()
     {
         Until(() => IsShown("Spawn") && Player.Parent == Object("Spawn").Transform, 3, "the player to be placed at the spawn point");
+        if (ActivityManager.Instance?.Shown is { } level) Until(() => level.StartEventFired, level.OnInitDelayTimer + 1, "the level's start event");
     }
 
     private void Observe()

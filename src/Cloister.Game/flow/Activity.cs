@@ -21,9 +21,18 @@ public sealed class Activity : Behaviour
 
     public int Cash = 100;
 
+    /// <summary>Where the player starts this level, facing the way it faces; the player is put there as soon as the level is shown.</summary>
+    public Transform? Spawn;
+
+    /// <summary>What the player has to do, in one line ("Find the key to the dormitory door").</summary>
+    public string Objective = "";
+
     [Seconds] public float OnCompleteDelayTimer;
 
     private GameManager? UI;
+
+    /// <summary>The start event has fired since the level was shown.</summary>
+    public bool StartEventFired { get; private set; }
 
     public void Init() => UI = GameManager.instance;
 
@@ -32,6 +41,7 @@ public sealed class Activity : Behaviour
     public IEnumerator OnActivityInitIEnumerator(float timer)
     {
         yield return Wait.Seconds(timer);
+        StartEventFired = true;
         OnInit.Invoke();
     }
 
@@ -61,6 +71,8 @@ public sealed class Activity : Behaviour
     protected override void OnEnable()
     {
         Init();
+        // Before the level's first frame is drawn, not only when its start event fires.
+        if (Spawn.Alive() && UI.Alive()) UI!.SetPlayerPositionRotation(Spawn!);
         OnActivityInit();
     }
 }

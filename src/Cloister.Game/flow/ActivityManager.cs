@@ -17,6 +17,9 @@ public sealed class ActivityManager : Behaviour
 
     public static ActivityManager? Instance => _Instance;
 
+    /// <summary>The activity of the level being played, once <see cref="NextActivity"/> has shown it.</summary>
+    public Activity? Shown { get; private set; }
+
     public void Init()
     {
         saveManager = SaveManager.Instance;
@@ -46,6 +49,7 @@ public sealed class ActivityManager : Behaviour
         }
         showing = Activity[index];
         showing.SetActive(true);
+        Shown = showing.GetComponent<Flow.Activity>();
         showing = null;
     }
 

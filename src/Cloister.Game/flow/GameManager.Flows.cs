@@ -55,6 +55,7 @@ public sealed partial class GameManager
     public void PauseGame()
     {
         Required(pausePanel).SetActive(true);
+        ShowObjective(pauseObjectiveText);
         Time.TimeScale = StoppedTimeScale;
         AddsCalling.Pause();
     }
@@ -157,13 +158,13 @@ public sealed partial class GameManager
         skipButton.GameObject.SetActive(false);
     }
 
-    /// <summary>Puts the player at <paramref name="t"/>'s position as its child, facing the world's forward direction.</summary>
+    /// <summary>Puts the player at <paramref name="t"/>'s position as its child, upright and facing <paramref name="t"/>'s heading.</summary>
     public void SetPlayerPositionRotation(Transform t)
     {
         var body = Required(Player).Transform;
         body.SetParent(t, true);
         body.LocalPosition = System.Numerics.Vector3.Zero;
-        body.Rotation = System.Numerics.Quaternion.Identity;
+        body.Rotation = Rotation.Euler(0f, t.EulerAngles.Y, 0f);
     }
 
     public void keyReset() => CurrentKey = null;

@@ -1,6 +1,7 @@
 using System.Collections;
 using Cloister.Engine.Core;
 using Cloister.Engine.Scenes;
+using Cloister.Engine.UI;
 
 namespace Cloister.Game.Flow;
 
@@ -19,6 +20,28 @@ public sealed partial class GameManager
         }
         yield return Wait.Seconds(5f);
         label.GameObject.SetActive(false);
+    }
+
+    /// <summary>Seconds of game time the objective stays on the HUD when a level starts.</summary>
+    public const float ObjectiveSeconds = 8f;
+
+    /// <summary>The objective of the level being played: that of the activity the sequencer shows, or none.</summary>
+    public string Objective => ActivityManager.Instance?.Shown?.Objective ?? "";
+
+    private IEnumerator ShowObjectiveAtStart()
+    {
+        if (!ShowObjective(objectiveText)) yield break;
+        yield return Wait.Seconds(ObjectiveSeconds);
+        objectiveText!.GameObject.SetActive(false);
+    }
+
+    /// <summary>Puts the objective on <paramref name="label"/> and shows it; false when there is no label or no objective.</summary>
+    private bool ShowObjective(Label? label)
+    {
+        if (label is null || Objective.Length == 0) return false;
+        label.Text = Objective;
+        label.GameObject.SetActive(true);
+        return true;
     }
 
     /// <summary>

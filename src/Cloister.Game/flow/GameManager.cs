@@ -46,6 +46,10 @@ public sealed partial class GameManager : Behaviour
     public Label? MissionCompletedText;
     public Label? MissionFailedText;
 
+    /// <summary>The level's objective, shown at the start for <see cref="ObjectiveSeconds"/> and on the pause panel.</summary>
+    public Label? objectiveText;
+    public Label? pauseObjectiveText;
+
     public GameObject? winPanel;
     public GameObject? losePanel;
     public GameObject? pausePanel;
@@ -113,6 +117,7 @@ public sealed partial class GameManager : Behaviour
         if (mode == 0) KeepboxManager.Write(PrefKeys.Trails, 1);
         if (mode == 1) Required(trailBtn).SetActive(true);
         Init();
+        StartRoutine(ShowObjectiveAtStart());
         StartRoutine(writing(PlayerDevice.Word("Tap to find a path")));
         if (KeepboxManager.Read(PrefKeys.Trails) == 1 && (mode == 0 || mode == 1)) GrantTrail(mode);
         Log.Info("Trails" + KeepboxManager.Read(PrefKeys.Trails));

@@ -241,16 +241,17 @@ public class GameManagerFlowTests
     }
 
     [Fact]
-    public void Placing_the_player_under_a_rotated_parent_keeps_it_facing_world_forward()
+    public void Placing_the_player_at_a_spawn_keeps_it_upright_facing_the_spawns_heading()
     {
         var rig = new GameplayRig(game).Start();
         var spawn = game.Object("Spawn");
         spawn.Transform.Position = new Vector3(4, 1, -2);
-        spawn.Transform.Rotation = Rotation.Euler(0, 90, 0);
+        spawn.Transform.Rotation = Rotation.Euler(10, 90, 5);
         rig.Controller.SetPlayerPositionRotation(spawn.Transform);
         Assert.Same(spawn.Transform, rig.Player.Transform.Parent);
         Assert.True(Vector3.Distance(new Vector3(4, 1, -2), rig.Player.Transform.Position) < 1e-4f);
-        Assert.True(Vector3.Distance(Vector3.UnitZ, rig.Player.Transform.Forward) < 1e-4f);
+        Assert.True(Vector3.Distance(Vector3.UnitX, rig.Player.Transform.Forward) < 1e-4f);
+        Assert.True(Vector3.Distance(Vector3.UnitY, rig.Player.Transform.Up) < 1e-4f);
     }
 
     [Fact]
