@@ -35,8 +35,7 @@ public class GamePlaySceneTests
     public void Every_level_starts_at_its_own_spawn_from_its_first_frame_looking_into_the_level_with_its_objective(int level)
     {
         game.Prefs.SetInt("Mode", level < 10 ? 0 : 1);
-        game.Prefs.SetInt("Activity", level);
-        Assert.True(scenes.LoadNow("GamePlay"));
+        game.LoadGamePlay(level);
         game.Step();
 
         var activity = ActivityManager.Instance!.Shown!;
