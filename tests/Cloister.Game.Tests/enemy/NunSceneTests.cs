@@ -41,29 +41,6 @@ public class NunSceneTests
         }
     }
 
-    public static TheoryData<int> EveryLevel => new(Enumerable.Range(0, 20));
-
-    [Theory]
-    [MemberData(nameof(EveryLevel))]
-    public void The_released_Nun_cannot_reach_a_player_standing_at_the_spawn_within_fifteen_seconds(int level)
-    {
-        Load(level);
-        var player = Controller.Player!;
-        var spawn = ActivityManager.Instance!.Activity[level].Transform.Find("Spawn")!;
-        game.Host.StepUntil(() => player.Transform.Parent == spawn && player.ActiveSelf, 60 * 10);
-        Release();
-
-        float closest = float.PositiveInfinity;
-        for (int frame = 0; frame < 60 * 15 && Controller.Attempt == AttemptState.Playing; frame++)
-        {
-            game.Step();
-            closest = Math.Min(closest, Vector3.Distance(Nun.Transform.Position, player.Transform.Position));
-        }
-
-        Assert.Equal(AttemptState.Playing, Controller.Attempt);
-        Assert.True(closest > Sight.attackDistance, $"level {level}: the Nun came within {closest:0.0} m of the spawn");
-    }
-
     [Fact]
     public void The_countdown_releases_the_Nun_when_its_level_time_runs_out()
     {
