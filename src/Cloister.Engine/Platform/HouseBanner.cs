@@ -8,12 +8,15 @@ namespace Cloister.Engine.Platform;
 internal static class HouseBanner
 {
     public const int SortOrder = 900;
-    private static readonly Vector2 Size = new(640f, 64f);
+    private static readonly Vector2 Size = new(600f, 64f);
 
     public static GameObject Create(World world, BannerPosition position)
     {
         var root = new GameObject("HouseBanner") { SurvivesSceneLoad = true };
-        root.AddComponent<Canvas>().SortOrder = SortOrder;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = SortOrder;
+        // Scaled as the game's interface is, so that what sits below the top strip stays clear of it at any window shape.
+        canvas.MatchWidthOrHeight = 0.5f;
         root.AddComponent<UIRect>().Stretch();
 
         var strip = new GameObject("Strip");

@@ -19,6 +19,7 @@ public sealed partial class GameManager
         Attempt = AttemptState.Won;
         UnlockRule.Apply();
         Required(winPanel).SetActive(true);
+        Controls?.SetActive(false);
         Time.TimeScale = StoppedTimeScale;
         SoundCues.Play(this, SoundCue.WinSting);
         AddsCalling.LevelCompleted();
@@ -42,6 +43,7 @@ public sealed partial class GameManager
         if (Attempt is AttemptState.Won or AttemptState.Lost) return;
         Attempt = AttemptState.Lost;
         Required(losePanel).SetActive(true);
+        Controls?.SetActive(false);
         Log.Info("gameOver");
         SoundCues.Play(this, SoundCue.LoseSting);
         AddsCalling.LevelFailed();
@@ -55,6 +57,7 @@ public sealed partial class GameManager
     public void PauseGame()
     {
         Required(pausePanel).SetActive(true);
+        Controls?.SetActive(false);
         ShowObjective(pauseObjectiveText);
         Time.TimeScale = StoppedTimeScale;
         AddsCalling.Pause();

@@ -89,6 +89,7 @@ public sealed partial class GameManager : Behaviour
     public int dest;
 
     [RuntimeState] private INetworkReachability? network;
+    private bool controlsHiddenOffline;
 
     public static int HalloweenStartTimeline
     {
@@ -128,7 +129,24 @@ public sealed partial class GameManager : Behaviour
     {
         bool online = network!.Reachable;
         Alert?.SetActive(!online);
+        HideControlsWhileOffline(online);
         Time.TimeScale = online && !HoldsTheClock ? 1f : StoppedTimeScale;
+    }
+
+    /// <summary>The offline alert covers the controls like any panel; they come back with the connection.</summary>
+    private void HideControlsWhileOffline(bool online)
+    {
+        if (!Controls.Alive()) return;
+        if (!online && Controls!.ActiveSelf)
+        {
+            Controls.SetActive(false);
+            controlsHiddenOffline = true;
+        }
+        else if (online && controlsHiddenOffline)
+        {
+            controlsHiddenOffline = false;
+            Controls!.SetActive(true);
+        }
     }
 
     /// <summary>A panel that stands between the player and the level holds the game while it is up.</summary>
