@@ -41,6 +41,19 @@ public class HudLayoutTests
     }
 
     [Fact]
+    public void The_pause_panels_objective_line_stands_clear_of_its_title_and_buttons()
+    {
+        game.LoadGamePlay(0);
+        game.RunFor(1);
+        Controller.PauseGame();
+        game.Step();
+        var objective = Controller.pauseObjectiveText!.GetComponent<UIRect>()!;
+        var others = Controller.pausePanel!.Transform.Children.Select(c => c.GameObject.GetComponent<UIRect>()!).Where(r => r != objective && r.GameObject.ActiveSelf).ToList();
+        Assert.NotEmpty(others);
+        Assert.All(others, r => Assert.False(Overlap(objective.Rect, r.Rect), $"the objective overlaps {r.GameObject.Name}"));
+    }
+
+    [Fact]
     public void The_panels_that_end_or_hold_a_level_hide_the_controls_and_the_loading_panel_hides_them_all()
     {
         game.LoadGamePlay(3);
