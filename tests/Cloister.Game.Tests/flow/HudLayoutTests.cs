@@ -28,7 +28,7 @@ public class HudLayoutTests
         var banner = new HouseAdvertisingService(game.World);
         banner.Initialize("1234567", false);
         banner.ShowBanner("bannerPlacement");
-        InputState.For(game.World).SetScreenSize(width, height);
+        game.World.GetOrAddSystem<InputState>().SetScreenSize(width, height);
         game.Step();
 
         var shown = new[] { "/HUD/Controls/PauseButton", "/HUD/SkipOffer", "/HUD/trailBtn", "/HUD/rewardedVid", "/HUD/NuneSlider" }
