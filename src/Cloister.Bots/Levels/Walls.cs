@@ -33,7 +33,7 @@ public sealed class Walls : LevelRoute
         bot.Expect(!bot.IsShown("Cobweb"), "the cobweb over the tunnel to tear");
     }
 
-    public override IReadOnlyList<Loss> Losses => [CommonLosses.Pumpkin];
+    public override IReadOnlyList<Loss> Losses => [CommonLosses.Nun];
 
     /// <summary>Throws the axe at <paramref name="boards"/> until they break; returns the throws it took (bounces count on the shared hit counter too).</summary>
     private static int BreakDown(LevelBot bot, string boards)

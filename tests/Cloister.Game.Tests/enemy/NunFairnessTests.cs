@@ -14,7 +14,13 @@ public class NunFairnessTests
 
     private GameManager Controller => GameManager.instance!;
 
-    public static TheoryData<int> EveryLevel => new(Enumerable.Range(0, 20));
+    /// <summary>
+    /// Level 7 is the follow: the Nun is meant to walk the corridor past the spawn, and its opening cutscene shows
+    /// her coming, so a player who stays put there is seen; hiding from her is the level.
+    /// </summary>
+    private const int FollowTheNun = 7;
+
+    public static TheoryData<int> EveryLevel => new(Enumerable.Range(0, 20).Where(level => level != FollowTheNun));
 
     [Theory]
     [MemberData(nameof(EveryLevel))]
