@@ -24,20 +24,6 @@ public readonly struct Billboards
     {
         var r = right * (size.X * 0.5f);
         var u = up * (size.Y * 0.5f);
-        Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        Corner(position - r + u, 0f, 0f);
-        Corner(position - r - u, 0f, 1f);
-        Corner(position + r - u, 1f, 1f);
-        Corner(position + r + u, 1f, 0f);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
-
-    private static void Corner(Vector3 p, float s, float t)
-    {
-        Rlgl.TexCoord2f(s, t);
-        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        TexturedQuad.Draw(texture, position, r, u, new Vector4(tint.R, tint.G, tint.B, tint.A) / 255f);
     }
 }

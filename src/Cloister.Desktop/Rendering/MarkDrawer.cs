@@ -70,23 +70,6 @@ public sealed class MarkDrawer(Func<string?, Texture2D> textures)
     }
 
     /// <summary>One textured quad with corners centre ± across ± along (engine axes), its texture's top along +along.</summary>
-    private static void Quad(Texture2D texture, Vector3 centre, Vector3 across, Vector3 along, Vector4 color)
-    {
-        Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4f(color.X, color.Y, color.Z, color.W);
-        Corner(centre - across + along, 0f, 0f);
-        Corner(centre - across - along, 0f, 1f);
-        Corner(centre + across - along, 1f, 1f);
-        Corner(centre + across + along, 1f, 0f);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
-
-    private static void Corner(Vector3 p, float u, float v)
-    {
-        var r = RaylibSpace.Point(p);
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(r.X, r.Y, r.Z);
-    }
+    private static void Quad(Texture2D texture, Vector3 centre, Vector3 across, Vector3 along, Vector4 color) =>
+        TexturedQuad.Draw(texture, RaylibSpace.Point(centre), RaylibSpace.Point(across), RaylibSpace.Point(along), color);
 }
