@@ -108,6 +108,9 @@ internal sealed class Lifecycle(World world)
         startBatch.Clear();
     }
 
+    /// <summary>Lets go of destroyed behaviours still waiting for their Start.</summary>
+    public void ForgetDestroyedStarts() => pendingStarts.RemoveAll(static b => b.IsDestroyed);
+
     public void Destroy(Behaviour b)
     {
         if (b.State == LifecycleState.Destroyed) return;

@@ -68,6 +68,9 @@ internal sealed class RoutineScheduler(World world)
             if (r.Owner.GameObject == obj) r.IsDone = true;
     }
 
+    /// <summary>Lets go of the routines that have ended since the last resume.</summary>
+    public void ForgetEnded() => running.RemoveAll(static r => r.IsDone);
+
     /// <summary>Resumes routines whose frame, time or condition wait is over.</summary>
     public void ResumeFrameWaits() => ResumeWhere(fixedStep: false);
 
@@ -83,7 +86,7 @@ internal sealed class RoutineScheduler(World world)
             if (r.IsDone || !IsDue(r, fixedStep)) continue;
             Advance(r);
         }
-        running.RemoveAll(static r => r.IsDone);
+        ForgetEnded();
     }
 
     private bool IsDue(Routine r, bool fixedStep)

@@ -372,6 +372,9 @@ public sealed class World
         foreach (var root in roots.ToArray())
             if (!root.SurvivesSceneLoad) Destroy(root);
         CommitDestroys();
+        // What the destroyed scene left waiting goes now, not at the next frame: scenes loaded back to back would pile up.
+        Lifecycle.ForgetDestroyedStarts();
+        Routines.ForgetEnded();
     }
 
     private static void Collect(GameObject obj, List<GameObject> into)

@@ -152,3 +152,44 @@ public class RoutineTests
         Assert.Equal(ticks + 2, recorder.Journal.Count(j => j == "r.tick"));
     }
 }
+
+public class SceneSwitchRetentionTests
+{
+    private sealed class Looper : Behaviour
+    {
+        protected internal override void OnEnable() => StartRoutine(Forever());
+
+        protected internal override void Update() { }
+
+        private static IEnumerator Forever()
+        {
+            while (true) yield return null;
+        }
+    }
+
+    [Fact]
+    public void Scenes_replaced_back_to_back_with_no_frame_between_leave_nothing_of_the_old_copy_behind()
+    {
+        var world = new World(randomSeed: 1);
+        var copies = new List<WeakReference>();
+        for (int load = 0; load < 3; load++)
+        {
+            world.DestroyAllExceptSurvivors();
+            copies.Add(Populate(world));
+        }
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.Equal(1, world.Routines.Count);
+        Assert.Equal([false, false, true], copies.Select(c => c.IsAlive));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference Populate(World world)
+    {
+        var obj = world.CreateObject("Level");
+        obj.AddComponent<Looper>();
+        return new WeakReference(obj);
+    }
+}
