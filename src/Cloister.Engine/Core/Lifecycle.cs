@@ -40,18 +40,20 @@ internal sealed class Lifecycle(World world)
 
     private void ActivateComponents(GameObject obj)
     {
-        foreach (var c in obj.Components.ToArray())
+        using var components = new ComponentSnapshot(obj.Components);
+        for (int i = 0; i < components.Count; i++)
         {
             if (!obj.ActiveInHierarchy) return;
-            Activate(c);
+            Activate(components[i]);
         }
     }
 
     private void DeactivateComponents(GameObject obj)
     {
         world.Routines.StopAll(obj);
-        foreach (var c in obj.Components.ToArray())
-            if (c is Behaviour { State: LifecycleState.Enabled } b) Disable(b);
+        using var components = new ComponentSnapshot(obj.Components);
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour { State: LifecycleState.Enabled } b) Disable(b);
     }
 
     /// <summary>A behaviour on an active object: created if it never was, enabled if its flag says so.</summary>

@@ -11,6 +11,8 @@ public sealed class World
     private int runningSystem = -1;
     private readonly List<EngineObject> pendingDestroy = new();
     private readonly List<(EngineObject Target, double Due)> delayedDestroy = new();
+    private readonly List<GameObject> destroyScratch = new();
+    private bool destroyScratchInUse;
 
     public World(int? randomSeed = null)
     {
@@ -330,15 +332,27 @@ public sealed class World
 
     private void DestroyObject(GameObject obj)
     {
-        var subtree = new List<GameObject>();
-        Collect(obj, subtree);
-        Lifecycle.DeactivateTree(obj);
-        foreach (var o in subtree)
+        // Destruction is committed one object at a time, so one list serves every call; a nested call gets its own.
+        var subtree = destroyScratchInUse ? new List<GameObject>() : destroyScratch;
+        bool ownsScratch = !destroyScratchInUse;
+        destroyScratchInUse = true;
+        try
         {
-            foreach (var c in o.Components.ToArray())
-                if (c is Behaviour b) Lifecycle.Destroy(b);
-            o.Transform.IsDestroyed = true;
-            o.IsDestroyed = true;
+            Collect(obj, subtree);
+            Lifecycle.DeactivateTree(obj);
+            foreach (var o in subtree)
+            {
+                using (var components = new ComponentSnapshot(o.Components))
+                    for (int i = 0; i < components.Count; i++)
+                        if (components[i] is Behaviour b) Lifecycle.Destroy(b);
+                o.Transform.IsDestroyed = true;
+                o.IsDestroyed = true;
+            }
+        }
+        finally
+        {
+            subtree.Clear();
+            if (ownsScratch) destroyScratchInUse = false;
         }
         if (obj.Transform.Parent is { } parent) parent.DetachChild(obj.Transform);
         roots.Remove(obj);
