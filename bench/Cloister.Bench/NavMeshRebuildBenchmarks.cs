@@ -1,8 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Cloister.Engine.Core;
 using Cloister.Engine.Navigation;
-using Cloister.Engine.Scenes;
-using Cloister.Game;
 
 namespace Cloister.Bench;
 
@@ -19,13 +17,7 @@ public class NavMeshRebuildBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _ = typeof(GameServices).Assembly;
-        world = new World(randomSeed: 1);
-        GameServices.UseHeadless(world);
-        var scenes = world.GetOrAddSystem<SceneManager>();
-        scenes.AddContent(ContentLocator.Find() ?? throw new InvalidOperationException("No content folder."));
-        if (!scenes.LoadNow("GamePlay")) throw new InvalidOperationException("GamePlay did not load");
-        world.Step(1f / 60f);
+        world = GamePlayWorld.Load();
         navigation = world.GetOrAddSystem<NavMeshSystem>();
     }
 

@@ -18,7 +18,7 @@ internal sealed class WayFinder
 
     private readonly NavPath path = new();
     private NavMesh? mesh;
-    private (int Builds, int Dangers) builtFor = (-1, -1);
+    private (int Changes, int Dangers) builtFor = (-1, -1);
 
     /// <summary>The corners of a way from <paramref name="from"/> toward <paramref name="to"/>, the start left out; empty when there is none.</summary>
     public Vector3[] Plan(World world, Vector3 from, Vector3 to)
@@ -27,16 +27,21 @@ internal sealed class WayFinder
         return path.Corners[1..].ToArray();
     }
 
-    /// <summary>The world's own mesh while no danger is out (building one costs a good part of a second); else one of our own.</summary>
+    /// <summary>
+    /// The world's own mesh while no danger is out and it is up to date (building one costs a good part of a second);
+    /// else one of our own. A player sees at once that boards are down or the basement is all there is: the bot does
+    /// not wait for the world's mesh, which is swapped in a moment after such a change.
+    /// </summary>
     private NavMesh MeshFor(World world)
     {
         var system = world.GetOrAddSystem<NavMeshSystem>();
+        var current = system.Mesh;
         var dangers = Dangers(world);
-        if (dangers.Count == 0) return system.Mesh;
-        if (mesh is null || builtFor != (system.BuildCount, dangers.Count))
+        if (dangers.Count == 0 && system.IsCurrent) return current;
+        if (mesh is null || builtFor != (system.ChangeCount, dangers.Count))
         {
-            mesh = NavMesh.Build(world, PlayerSized, dangers);
-            builtFor = (system.BuildCount, dangers.Count);
+            mesh = dangers.Count == 0 ? NavMesh.Build(world, current.Settings) : NavMesh.Build(world, PlayerSized, dangers);
+            builtFor = (system.ChangeCount, dangers.Count);
         }
         return mesh;
     }

@@ -34,7 +34,7 @@ public class NavigationSceneTests
     }
 
     [Fact]
-    public void A_loaded_scene_has_its_mesh_built_at_the_end_of_its_first_frame_and_rebuilt_at_the_end_of_a_frame_that_changes_it()
+    public void A_loaded_scene_has_its_mesh_built_at_the_end_of_its_first_frame_and_rebuilt_on_a_worker_after_a_frame_that_changes_it()
     {
         var (host, scenes) = Load(Scene("""
             { "name": "Floor", "position": [0, -0.25, 0], "components": [ { "type": "NavigationFloor", "Size": [12, 0.5, 6] } ] },
@@ -47,11 +47,18 @@ public class NavigationSceneTests
         int walled = navigation.Mesh.CellCount;
 
         host.World.Get("/Wall").SetActive(false);
-        Assert.Equal(1, navigation.BuildCount);
         host.Step();
-        Assert.Equal(2, navigation.BuildCount);
+        Assert.True(navigation.RebuildPending);
+        Assert.Equal(walled, navigation.Mesh.CellCount);
+        // Put back and taken away again while the worker builds: the last state is what the mesh ends with.
+        host.World.Get("/Wall").SetActive(true);
+        host.World.Get("/Wall").SetActive(false);
+        host.RunFor((float)NavMeshSystem.RebuildDelay * 3);
+        Assert.False(navigation.RebuildPending);
         Assert.True(navigation.Mesh.CellCount > walled);
+        Assert.Equal(NavMesh.Build(host.World, navigation.Mesh.Settings).CellCount, navigation.Mesh.CellCount);
+        int builds = navigation.BuildCount;
         host.Step();
-        Assert.Equal(2, navigation.BuildCount);
+        Assert.Equal(builds, navigation.BuildCount);
     }
 }
