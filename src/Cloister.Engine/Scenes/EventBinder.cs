@@ -37,7 +37,7 @@ internal sealed class EventBinder(ScenePreparation scene)
         {
             int i = 0;
             foreach (var item in json.EnumerateArray())
-                if (TryListener(item, eventType, ctx.For($"{ctx.Member}[{i++}]")) is { } listener) sceneEvent.Persistent.Add(listener);
+                if (TryListener(item, eventType, ctx.Element(i++)) is { } listener) sceneEvent.Persistent.Add(listener);
         }
         value = sceneEvent;
         return true;
@@ -63,8 +63,8 @@ internal sealed class EventBinder(ScenePreparation scene)
         var method = hasArgument ? MethodFor(target, methodName, arg, ctx) : MethodWithoutArgument(target, methodName, ValueType(eventType), ctx);
         if (method is null) return null;
         object? argument = null;
-        if (hasArgument && !scene.Values.TryConvert(arg, method.GetParameters()[0].ParameterType, ctx, null, out argument)) return null;
-        if (hasArgument && method.GetParameters()[0].IsDefined(typeof(SecondsAttribute)) && SecondsAttribute.Problem(argument) is { } wait)
+        if (hasArgument && !scene.Values.TryConvert(arg, ParametersOf(method)[0], ctx, null, out argument)) return null;
+        if (hasArgument && TakesSeconds(method) && SecondsAttribute.Problem(argument) is { } wait)
         {
             scene.Report(ctx, wait);
             return null;
@@ -95,8 +95,8 @@ internal sealed class EventBinder(ScenePreparation scene)
     private MethodInfo? MethodWithoutArgument(EngineObject target, string name, Type? eventValue, BindContext ctx)
     {
         var candidates = Candidates(target.GetType(), name);
-        var method = candidates.Find(m => m.GetParameters().Length == 0) ??
-                     candidates.Find(m => eventValue is not null && m.GetParameters() is [var p] && p.ParameterType.IsAssignableFrom(eventValue));
+        var method = candidates.Find(m => ParametersOf(m).Length == 0) ??
+                     candidates.Find(m => eventValue is not null && ParametersOf(m) is [var p] && p.IsAssignableFrom(eventValue));
         if (method is null) ReportMismatch(target, name, candidates, "no argument", ctx);
         return method;
     }
@@ -104,10 +104,16 @@ internal sealed class EventBinder(ScenePreparation scene)
     private MethodInfo? MethodFor(EngineObject target, string name, JsonElement arg, BindContext ctx)
     {
         var candidates = Candidates(target.GetType(), name);
-        var method = candidates
-            .Where(m => m.GetParameters().Length == 1 && Accepts(m.GetParameters()[0].ParameterType, arg))
-            .OrderBy(m => Preference(m.GetParameters()[0].ParameterType, arg))
-            .FirstOrDefault();
+        MethodInfo? method = null;
+        int preferred = int.MaxValue;
+        foreach (var candidate in candidates)
+        {
+            if (ParametersOf(candidate) is not [var parameter] || !Accepts(parameter, arg)) continue;
+            int preference = Preference(parameter, arg);
+            if (preference >= preferred) continue;
+            method = candidate;
+            preferred = preference;
+        }
         if (method is null) ReportMismatch(target, name, candidates, SceneJson.Describe(arg), ctx);
         return method;
     }
@@ -137,6 +143,20 @@ internal sealed class EventBinder(ScenePreparation scene)
     /// <summary>The public methods of that name taking at most one argument, and the setter of a property of that name; found once per type.</summary>
     private static List<MethodInfo> Candidates(Type type, string name) => CandidateCache.GetOrAdd((type, name), static key => FindCandidates(key.Item1, key.Item2));
 
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<MethodInfo, (Type[] Parameters, bool Seconds)> Signatures = new();
+
+    /// <summary>The parameter types of a listener method, read once per method.</summary>
+    private static Type[] ParametersOf(MethodInfo method) => SignatureOf(method).Parameters;
+
+    /// <summary>Whether the first parameter of a listener method is a wait in seconds.</summary>
+    private static bool TakesSeconds(MethodInfo method) => SignatureOf(method).Seconds;
+
+    private static (Type[] Parameters, bool Seconds) SignatureOf(MethodInfo method) => Signatures.GetOrAdd(method, static m =>
+    {
+        var parameters = m.GetParameters();
+        return (Array.ConvertAll(parameters, p => p.ParameterType), parameters.Length > 0 && parameters[0].IsDefined(typeof(SecondsAttribute)));
+    });
+
     private static List<MethodInfo> FindCandidates(Type type, string name)
     {
         var found = type.GetMethods(BindingFlags.Public | BindingFlags.Instance)
@@ -163,14 +183,15 @@ internal sealed class EventBinder(ScenePreparation scene)
         };
     }
 
+    private static readonly Type[] WholeNumberOrder = [typeof(int), typeof(long), typeof(float), typeof(double)];
+    private static readonly Type[] FractionOrder = [typeof(float), typeof(double)];
+
     /// <summary>For a number, a whole number prefers int, then long; otherwise float, then double.</summary>
     private static int Preference(Type type, JsonElement arg)
     {
         if (arg.ValueKind != JsonValueKind.Number) return 0;
         bool whole = arg.TryGetInt64(out _);
-        Type[] order = whole
-            ? new[] { typeof(int), typeof(long), typeof(float), typeof(double) }
-            : new[] { typeof(float), typeof(double) };
+        var order = whole ? WholeNumberOrder : FractionOrder;
         int at = Array.IndexOf(order, Nullable.GetUnderlyingType(type) ?? type);
         return at < 0 ? order.Length + (PrimitiveValues.IsWhole(type) && !whole ? 10 : 0) : at;
     }

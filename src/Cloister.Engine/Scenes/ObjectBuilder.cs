@@ -120,8 +120,9 @@ internal sealed class ObjectBuilder(ScenePreparation scene)
         foreach (var property in entry.EnumerateObject())
         {
             var value = property.Value;
-            var at = ctx.For(property.Name);
-            switch (property.Name)
+            var key = PropertyNames.Of(property);
+            var at = ctx.For(key);
+            switch (key)
             {
                 case "name" when value.ValueKind != JsonValueKind.String:
                     scene.Report(at, $"expected a string, got {SceneJson.Describe(value)}");
@@ -144,10 +145,10 @@ internal sealed class ObjectBuilder(ScenePreparation scene)
                     if (Read<bool?>(value, at) is { } survives) obj.SurvivesSceneLoad = survives;
                     break;
                 case "position":
-                    if (Read<Vector3?>(value, at) is { } position) obj.Transform.LocalPosition = position;
+                    if (ReadVector(value, at, out var position)) obj.Transform.LocalPosition = position;
                     break;
                 case "rotation":
-                    if (Read<Quaternion?>(value, at) is { } rotation) obj.Transform.LocalRotation = rotation;
+                    if (ReadRotation(value, at, out var rotation)) obj.Transform.LocalRotation = rotation;
                     break;
                 case "scale":
                     if (value.ValueKind == JsonValueKind.Number)
@@ -155,7 +156,7 @@ internal sealed class ObjectBuilder(ScenePreparation scene)
                         if (PrimitiveValues.TryFloat(value, out var uniform, out var error)) obj.Transform.LocalScale = new Vector3(uniform);
                         else scene.Report(at, error);
                     }
-                    else if (Read<Vector3?>(value, at) is { } scale) obj.Transform.LocalScale = scale;
+                    else if (ReadVector(value, at, out var scale)) obj.Transform.LocalScale = scale;
                     break;
                 case "components":
                     if (IsArray(value, at))
@@ -166,7 +167,7 @@ internal sealed class ObjectBuilder(ScenePreparation scene)
                         foreach (var child in value.EnumerateArray()) Build(child, obj.Transform, file, bindings, chain);
                     break;
                 default:
-                    scene.Report(at, $"unknown key '{property.Name}' (expected {string.Join(", ", Keys)})");
+                    scene.Report(at, $"unknown key '{key}' (expected {string.Join(", ", Keys)})");
                     break;
             }
         }
@@ -194,6 +195,32 @@ internal sealed class ObjectBuilder(ScenePreparation scene)
             return default;
         }
         return scene.Values.TryConvert(value, type, ctx, null, out var result) ? (T?)result : default;
+    }
+
+    /// <summary>A position or scale, read without boxing: a scene has thousands.</summary>
+    private bool ReadVector(JsonElement value, BindContext ctx, out Vector3 vector)
+    {
+        vector = default;
+        return !IsNull(value, ctx) && Reported(PrimitiveValues.TryVector3(value, out vector, out var error), error, ctx);
+    }
+
+    private bool ReadRotation(JsonElement value, BindContext ctx, out Quaternion rotation)
+    {
+        rotation = Quaternion.Identity;
+        return !IsNull(value, ctx) && Reported(PrimitiveValues.TryRotation(value, out rotation, out var error), error, ctx);
+    }
+
+    private bool IsNull(JsonElement value, BindContext ctx)
+    {
+        if (value.ValueKind != JsonValueKind.Null) return false;
+        scene.Report(ctx, "cannot be null");
+        return true;
+    }
+
+    private bool Reported(bool ok, string error, BindContext ctx)
+    {
+        if (!ok) scene.Report(ctx, error);
+        return ok;
     }
 
     private int? Layer(JsonElement value, BindContext ctx)
@@ -244,13 +271,14 @@ internal sealed class ObjectBuilder(ScenePreparation scene)
         obj.AddComponent(component);
         foreach (var property in entry.EnumerateObject())
         {
-            if (property.Name == "type") continue;
-            if (property.Name == "enabled" && BindableMember.Find(type, "enabled") is null)
+            var field = PropertyNames.Of(property);
+            if (field == "type") continue;
+            if (field == "enabled" && BindableMember.Find(type, "enabled") is null)
             {
                 if (Read<bool?>(property.Value, ctx.For($"{type.Name}.enabled")) is { } enabled) component.Enabled = enabled;
                 continue;
             }
-            bindings.Add(new PendingBinding(component, property.Name, property.Value, obj, file));
+            bindings.Add(new PendingBinding(component, field, property.Value, obj, file));
         }
     }
 

@@ -133,10 +133,27 @@ internal static class PrimitiveValues
         return true;
     }
 
+    /// <summary>[x, y, z] as a vector, unboxed.</summary>
+    public static bool TryVector3(JsonElement json, out Vector3 value, out string error)
+    {
+        Span<float> f = stackalloc float[4];
+        bool ok = TryFloats(json, 3, 3, f, out _, out error);
+        value = ok ? new Vector3(f[0], f[1], f[2]) : default;
+        return ok;
+    }
+
     /// <summary>Euler angles in degrees as [x, y, z], or a quaternion as { "quat": [x, y, z, w] }.</summary>
     public static bool TryQuaternion(JsonElement json, out object? value, out string error)
     {
-        value = null;
+        bool ok = TryRotation(json, out var rotation, out error);
+        value = ok ? rotation : null;
+        return ok;
+    }
+
+    /// <summary>As <see cref="TryQuaternion"/>, unboxed.</summary>
+    public static bool TryRotation(JsonElement json, out Quaternion value, out string error)
+    {
+        value = default;
         if (json.ValueKind == JsonValueKind.Object)
         {
             if (!json.TryGetProperty("quat", out var quat) || json.EnumerateObject().Count() != 1)

@@ -157,7 +157,7 @@ internal sealed class ValueConverter(ScenePreparation scene)
         {
             int i = 0;
             foreach (var item in json.EnumerateArray())
-                elements.Add(TryConvert(item, elementType, ctx.For($"{ctx.Member}[{i++}]"), null, out var element) ? element : Default(elementType));
+                elements.Add(TryConvert(item, elementType, ctx.Element(i++), null, out var element) ? element : Default(elementType));
             return true;
         }
         if (json.ValueKind == JsonValueKind.Object && json.TryGetProperty("children", out var path) && path.ValueKind == JsonValueKind.String &&
@@ -165,7 +165,7 @@ internal sealed class ValueConverter(ScenePreparation scene)
         {
             if (scene.References.FindObject(path.GetString()!, ctx.Holder, ctx) is not { } parent) return false;
             for (int i = 0; i < parent.Transform.ChildCount; i++)
-                elements.Add(scene.References.TryFromObject(parent.Transform.GetChild(i).GameObject, elementType, ctx.For($"{ctx.Member}[{i}]"), out var element)
+                elements.Add(scene.References.TryFromObject(parent.Transform.GetChild(i).GameObject, elementType, ctx.Element(i), out var element)
                     ? element : null);
             return true;
         }
@@ -174,7 +174,7 @@ internal sealed class ValueConverter(ScenePreparation scene)
             var items = scene.PartItems(part.GetString()!, ctx);
             for (int i = 0; i < items.Count; i++)
             {
-                var at = ctx with { File = items[i].File, Member = $"{ctx.Member}[{i}]" };
+                var at = ctx.Element(i) with { File = items[i].File };
                 var item = items[i].Value;
                 bool ok = IsPlainData(elementType) && item.ValueKind == JsonValueKind.Object
                     ? TryData(item, elementType, at, null, out var element, skip: ScenePartFiles.IndexKey)
@@ -222,10 +222,12 @@ internal sealed class ValueConverter(ScenePreparation scene)
             scene.Report(ctx, $"cannot create {concrete.Name}: it needs a public constructor without parameters");
             return false;
         }
+        var owner = ctx.Spelled();
         foreach (var property in json.EnumerateObject())
         {
-            if ((named && property.Name == "type") || property.Name == skip) continue;
-            BindMember(instance, property.Name, property.Value, ctx.For($"{ctx.Member}.{property.Name}"));
+            var name = PropertyNames.Of(property);
+            if ((named && name == "type") || name == skip) continue;
+            BindMember(instance, name, property.Value, owner.Field(name));
         }
         value = instance;
         return true;
@@ -258,8 +260,12 @@ internal sealed class ValueConverter(ScenePreparation scene)
             scene.Report(ctx, $"set: expected an object of \"Member\": value, got {SceneJson.Describe(set)}");
             return true;
         }
+        var owner = ctx.Spelled();
         foreach (var property in set.EnumerateObject())
-            BindMember(value!, property.Name, property.Value, ctx.For($"{ctx.Member}.{property.Name}"));
+        {
+            var member = PropertyNames.Of(property);
+            BindMember(value!, member, property.Value, owner.Field(member));
+        }
         return true;
     }
 
