@@ -1,8 +1,6 @@
 using System.Numerics;
 using Cloister.Engine.Core;
-using Cloister.Engine.Hosting;
 using Cloister.Engine.Input;
-using Cloister.Engine.Platform;
 using Cloister.Engine.Scenes;
 using Cloister.Engine.UI;
 using Cloister.Game;
@@ -13,19 +11,13 @@ namespace Cloister.Bots;
 /// Plays the game's real scenes headlessly with the mouse: it finds buttons by path and clicks them through the
 /// interface's pointer routing, and waits for scenes to change. Progress goes to an in-memory store.
 /// </summary>
-public sealed class MenuBot
+public sealed class MenuBot : HeadlessGame
 {
     private const int MaxFrames = 2000;
 
     public MenuBot(string firstScene, Action<MenuBot>? beforeStart = null, float frameTime = 1f / 60f)
+        : base(randomSeed: 7, frameTime)
     {
-        World = new World(randomSeed: 7);
-        World.Services.Register<IPreferenceStore>(Prefs);
-        World.Services.Register<INetworkReachability>(Network);
-        World.Services.Register<IApplication>(Application);
-        World.Services.Register<IAdvertisingService>(Ads);
-        GameServices.Use(World);
-        Host = new HeadlessHost(World, frameTime);
         Input = World.GetOrAddSystem<InputState>();
         Scenes = World.GetOrAddSystem<SceneManager>();
         Scenes.AddContent(ContentLocator.Find() ?? throw new InvalidOperationException("No content folder."));
@@ -34,26 +26,11 @@ public sealed class MenuBot
         Host.Step();
     }
 
-    public World World { get; }
-
-    public HeadlessHost Host { get; }
-
     public InputState Input { get; }
 
     public SceneManager Scenes { get; }
 
-    public MemoryPreferenceStore Prefs { get; } = new();
-
-    public FixedReachability Network { get; } = new(true);
-
-    public HeadlessApplication Application { get; } = new();
-
-    public RecordingAdvertisingService Ads { get; } = new();
-
     public string? Scene => Scenes.ActiveSceneName;
-
-    /// <summary>The errors logged so far, joined for a failure message.</summary>
-    public string Errors => string.Join("; ", World.Log.Errors.Select(e => e.Message));
 
     public GameObject Object(string path) => World.Find(path) ?? throw new BotFailure($"No active object {path} in {Scene}.");
 
@@ -102,10 +79,6 @@ public sealed class MenuBot
         }
         Host.Step();
     }
-
-    public void Step(int frames = 1) => Host.Step(frames);
-
-    public void RunFor(double seconds) => Host.RunFor(seconds);
 
     public int Stored(string key) => Prefs.GetInt(key);
 }

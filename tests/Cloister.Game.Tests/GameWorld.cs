@@ -1,6 +1,4 @@
 using Cloister.Engine.Core;
-using Cloister.Engine.Hosting;
-using Cloister.Engine.Platform;
 using Cloister.Engine.Scenes;
 using Cloister.Game;
 using Cloister.Game.Events;
@@ -8,36 +6,12 @@ using Cloister.Game.Events;
 namespace Cloister.Game.Tests;
 
 /// <summary>
-/// A headless world for game components: an in-memory preference store, settable reachability, a recording
-/// application and advertising service, registered as the game's world (which forgets earlier singletons). It is also
-/// the one way game tests open the real gameplay scene (<see cref="LoadGamePlay"/>, <see cref="PlayGamePlay"/>).
+/// The headless game world for game components, with helpers to build objects in it. It is also the one way game
+/// tests open the real gameplay scene (<see cref="LoadGamePlay"/>, <see cref="PlayGamePlay"/>).
 /// </summary>
-public sealed class GameWorld
+public sealed class GameWorld(float frameTime = 1f / 60f) : HeadlessGame(randomSeed: 1, frameTime)
 {
     private SceneManager? scenes;
-
-    public GameWorld(float frameTime = 1f / 60f)
-    {
-        World = new World(randomSeed: 1);
-        World.Services.Register<IPreferenceStore>(Prefs);
-        World.Services.Register<INetworkReachability>(Network);
-        World.Services.Register<IApplication>(Application);
-        World.Services.Register<IAdvertisingService>(Ads);
-        GameServices.Use(World);
-        Host = new HeadlessHost(World, frameTime);
-    }
-
-    public World World { get; }
-
-    public HeadlessHost Host { get; }
-
-    public MemoryPreferenceStore Prefs { get; } = new();
-
-    public FixedReachability Network { get; } = new(true);
-
-    public HeadlessApplication Application { get; } = new();
-
-    public RecordingAdvertisingService Ads { get; } = new();
 
     /// <summary>An active object in the world, optionally under a parent.</summary>
     public GameObject Object(string name, GameObject? parent = null) => World.CreateObject(name, parent?.Transform);
@@ -82,7 +56,7 @@ public sealed class GameWorld
     {
         if (activity is { } index) Prefs.SetInt("Activity", index);
         Ads.SetReady("bannerPlacement");
-        Assert.True(Scenes.LoadNow("GamePlay"), string.Join("\n", World.Log.Errors.Select(e => e.Message)));
+        Assert.True(Scenes.LoadNow("GamePlay"), Errors);
         Assert.Empty(Scenes.LastDiagnostics);
     }
 
@@ -97,8 +71,4 @@ public sealed class GameWorld
         World.FindObjectOfType<TimelineManager>()!.SkipCutscene();
         RunFor(0.5);
     }
-
-    public void Step(int frames = 1) => Host.Step(frames);
-
-    public void RunFor(double seconds) => Host.RunFor(seconds);
 }

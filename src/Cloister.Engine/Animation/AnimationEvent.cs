@@ -5,7 +5,7 @@ namespace Cloister.Engine.Animation;
 
 /// <summary>
 /// At a time of a clip: a call by method name on every component of the animated object that has the method,
-/// and a scene-wired event, which can reach other objects (the Nun's attack landing on the player).
+/// and a scene-wired event, which can reach other objects (a blow landing on whatever it hits at that frame).
 /// </summary>
 public sealed class AnimationEvent
 {

@@ -3,7 +3,7 @@ using Cloister.Engine.Core;
 namespace Cloister.Engine.Cutscenes;
 
 /// <summary>
-/// Moves and turns an object (the cutscene camera, the Nun) through keys while the cutscene plays: positions are
+/// Moves and turns an object (the cutscene's camera, an actor) through keys while the cutscene plays: positions are
 /// interpolated linearly and rotations spherically; before the first key and after the last the end keys hold.
 /// </summary>
 public sealed class TransformTrack
