@@ -55,6 +55,7 @@ public static class GameServices
         ActivityManager.Forget();
         TimelineManager.Forget();
         AdvertisingGameId.Forget();
+        AdvertisingGameId.Override = gameWorld.Services.TryGet<AdvertisingSettings>()?.GameId;
         LevelChanger.Forget();
         Look_At_Target.instance = null;
         PlayerDevice.Forget();

@@ -2,14 +2,15 @@ using Cloister.Desktop.Input;
 using Cloister.Desktop.Platform;
 using Cloister.Desktop.Scenes;
 using Cloister.Engine.Core;
+using Cloister.Engine.Hosting;
 using Cloister.Engine.Platform;
-using Cloister.Game;
-using Cloister.Game.Ads;
-using Cloister.Game.Flow;
 
 namespace Cloister.Desktop.Running;
 
-/// <summary>A world with the desktop's platform services, at its start scene; shared by the window and the headless run.</summary>
+/// <summary>
+/// A world with the desktop's platform services, given to the game that the content folder names (<see cref="GameEntry"/>)
+/// and at its start scene; shared by the window and the headless run.
+/// </summary>
 public sealed class GameSession : IDisposable
 {
     private readonly IDisposable? reachabilityPoller;
@@ -33,11 +34,13 @@ public sealed class GameSession : IDisposable
 
     public DesktopApplication Application { get; }
 
-    /// <summary>Builds the world and loads <see cref="DesktopOptions.Scene"/>; on failure returns null with the reason.</summary>
+    /// <summary>Builds the world, hands it to the content's game and loads <see cref="DesktopOptions.Scene"/>; on failure returns null with the reason.</summary>
     /// <param name="addServices">Registers the window's own services (audio) before the scene loads.</param>
     public static (GameSession? Session, string? Error) Start(DesktopOptions options, Action<LogEntry>? onLog = null,
         Action<World>? addServices = null)
     {
+        var (game, gameError) = GameEntry.Load(ContentDirectory);
+        if (gameError is not null) return (null, gameError);
         var world = new World();
         if (onLog is not null) world.Log.Written += onLog;
 
@@ -50,7 +53,7 @@ public sealed class GameSession : IDisposable
         {
             return (null, e.Message);
         }
-        var prefs = new FilePreferenceStore(prefsPath, world.Log, schema: PrefKeys.Schema);
+        var prefs = new FilePreferenceStore(prefsPath, world.Log, schema: game?.Preferences);
         world.Services.Register<IPreferenceStore>(prefs);
         world.Services.Register(prefs.Notices);
 
@@ -59,8 +62,8 @@ public sealed class GameSession : IDisposable
         var application = new DesktopApplication();
         world.Services.Register<IApplication>(application);
         world.Services.Register<IAdvertisingService>(new HouseAdvertisingService(world));
-        AdvertisingGameId.Override = options.AdGameId;
-        GameServices.Use(world);
+        world.Services.Register(new AdvertisingSettings(options.AdGameId));
+        game?.Use(world);
 
         addServices?.Invoke(world);
 

@@ -8,7 +8,7 @@ public static class AdvertisingGameId
 {
     public const string EnvironmentVariable = "CLOISTER_AD_GAME_ID";
 
-    /// <summary>Set by the host from its command line; wins over everything else.</summary>
+    /// <summary>The host's choice (<see cref="Engine.Platform.AdvertisingSettings"/> of the game's world); wins over everything else.</summary>
     public static string? Override { get; set; }
 
     /// <summary>The identifier the ad start-up last initialised the service with.</summary>
