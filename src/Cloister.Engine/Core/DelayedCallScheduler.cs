@@ -18,8 +18,12 @@ internal sealed class DelayedCallScheduler(World world)
         pending.Add(new DelayedCall(owner, methodName, method, world.Clock.Time + Math.Max(0f, seconds)));
     }
 
-    public void Cancel(Behaviour owner, string? methodName) =>
-        pending.RemoveAll(c => c.Owner == owner && (methodName is null || c.Name == methodName));
+    public void Cancel(Behaviour owner, string? methodName)
+    {
+        // Called for every behaviour a scene load destroys: no closure, and nothing to do when nothing waits.
+        for (int i = pending.Count - 1; i >= 0; i--)
+            if (pending[i].Owner == owner && (methodName is null || pending[i].Name == methodName)) pending.RemoveAt(i);
+    }
 
     public bool IsPending(Behaviour owner, string methodName) =>
         pending.Exists(c => c.Owner == owner && c.Name == methodName);

@@ -20,7 +20,8 @@ internal sealed class Lifecycle(World world)
     public void DeactivateTree(GameObject obj)
     {
         if (obj.SetActiveInHierarchy(false)) DeactivateComponents(obj);
-        foreach (var child in obj.Transform.Children) DeactivateTree(child.GameObject);
+        var t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++) DeactivateTree(t.GetChild(i).GameObject);
     }
 
     private void Propagate(GameObject obj, bool parentActive)

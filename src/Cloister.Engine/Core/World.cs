@@ -394,13 +394,15 @@ public sealed class World
     private static void Collect(GameObject obj, List<GameObject> into)
     {
         into.Add(obj);
-        foreach (var child in obj.Transform.Children) Collect(child.GameObject, into);
+        var t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i).GameObject, into);
     }
 
     private static void SetWorld(GameObject obj, World world)
     {
         obj.World = world;
-        foreach (var child in obj.Transform.Children) SetWorld(child.GameObject, world);
+        var t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++) SetWorld(t.GetChild(i).GameObject, world);
     }
 
     private enum PerFrame { Update, Fixed, Late }

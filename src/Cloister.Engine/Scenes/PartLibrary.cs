@@ -8,6 +8,7 @@ public sealed class PartLibrary
 {
     private readonly Dictionary<string, List<(string Text, string File)>> texts = new(StringComparer.Ordinal);
     private readonly List<string> roots = new();
+    private readonly FileTexts files = new();
 
     /// <summary>Looks for part folders in this content directory (after those added before).</summary>
     public void AddDirectory(string contentDirectory) => roots.Add(contentDirectory);
@@ -25,16 +26,16 @@ public sealed class PartLibrary
     {
         if (folder.Length == 0 || Path.IsPathRooted(folder) || folder.Contains("..", StringComparison.Ordinal)) return null;
         texts.TryGetValue(folder, out var given);
-        var files = new List<(string Text, string File)>(given ?? Enumerable.Empty<(string, string)>());
+        var found = new List<(string Text, string File)>(given ?? Enumerable.Empty<(string, string)>());
         foreach (var root in roots)
         {
             var directory = Path.Combine(root, folder);
             if (!Directory.Exists(directory)) continue;
-            foreach (var path in Directory.GetFiles(directory, "*.json")) files.Add((File.ReadAllText(path), path));
+            foreach (var path in Directory.GetFiles(directory, "*.json")) found.Add((files.Read(path), path));
             break;
         }
-        if (given is null && files.Count == 0 && !roots.Any(root => Directory.Exists(Path.Combine(root, folder)))) return null;
-        files.Sort((a, b) => StringComparer.Ordinal.Compare(Path.GetFileName(a.File), Path.GetFileName(b.File)));
-        return files;
+        if (given is null && found.Count == 0 && !roots.Any(root => Directory.Exists(Path.Combine(root, folder)))) return null;
+        found.Sort((a, b) => StringComparer.Ordinal.Compare(Path.GetFileName(a.File), Path.GetFileName(b.File)));
+        return found;
     }
 }

@@ -7,6 +7,7 @@ namespace Cloister.Engine.Scenes;
 internal sealed class SceneCatalogue
 {
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
+    private readonly FileTexts files = new();
 
     public IEnumerable<string> Names => entries.Keys.Order(StringComparer.Ordinal);
 
@@ -34,9 +35,9 @@ internal sealed class SceneCatalogue
         return System.IO.Path.GetFileNameWithoutExtension(path);
     }
 
+    /// <summary>The text of a scene file or text entry; a file is read again only once it has changed.</summary>
+    public string ReadText(Entry entry) => entry.Text ?? files.Read(entry.Path!);
+
     /// <summary>A scene file on disk (read when loaded), a text, or a builder.</summary>
-    public sealed record Entry(string File, string? Path = null, string? Text = null, Action<World>? Builder = null)
-    {
-        public string ReadText() => Text ?? System.IO.File.ReadAllText(Path!);
-    }
+    public sealed record Entry(string File, string? Path = null, string? Text = null, Action<World>? Builder = null);
 }

@@ -118,7 +118,7 @@ public sealed class SceneManager : IWorldSystem<SceneManager>
         {
             try
             {
-                operation.Preparation = new ScenePreparation(entry.ReadText(), entry.File, Options);
+                operation.Preparation = new ScenePreparation(catalogue.ReadText(entry), entry.File, Options);
             }
             catch (IOException e)
             {

@@ -19,17 +19,14 @@ internal sealed class ScenePartFiles
     private readonly Dictionary<string, List<PartItem>> parts = new(StringComparer.Ordinal);
     private readonly HashSet<string> placed = new(StringComparer.Ordinal);
 
-    public ScenePartFiles(ScenePreparation scene, string folder, IReadOnlyList<(string Text, string File)> sources, List<JsonDocument> documents)
+    public ScenePartFiles(ScenePreparation scene, string folder, IReadOnlyList<(string Text, string File)> sources)
     {
         this.scene = scene;
         this.folder = folder;
         foreach (var (text, file) in sources)
         {
             Files.Add(file);
-            var document = SceneJson.Parse(text, file, scene.Diagnostics);
-            if (document is null) continue;
-            documents.Add(document);
-            var root = document.RootElement;
+            if (ParsedTexts.Root(text, file, scene.Diagnostics) is not { } root) continue;
             if (root.ValueKind != JsonValueKind.Object)
             {
                 scene.Report(file, "", "a part file is an object: { \"index\": 0, \"part\": ..., ... }");

@@ -13,7 +13,6 @@ internal sealed class ScenePreparation
     private readonly string text;
     private readonly BindingSet bindings = new();
     private readonly List<JsonElement> entries = new();
-    private readonly List<JsonDocument> documents = new();
     private readonly Dictionary<string, (JsonElement? Root, string File)> templates = new(StringComparer.Ordinal);
     private readonly Dictionary<string, GameObject?> templateObjects = new(StringComparer.Ordinal);
     private readonly ObjectBuilder builder;
@@ -108,11 +107,9 @@ internal sealed class ScenePreparation
             if (Options.Templates.TryGet(name, out var templateText, out var templateFile))
             {
                 entry = (null, templateFile);
-                var document = SceneJson.Parse(templateText, templateFile, Diagnostics);
-                if (document is not null)
+                if (ParsedTexts.Root(templateText, templateFile, Diagnostics) is { } parsed)
                 {
-                    documents.Add(document);
-                    if (document.RootElement.ValueKind == JsonValueKind.Object) entry = (document.RootElement, templateFile);
+                    if (parsed.ValueKind == JsonValueKind.Object) entry = (parsed, templateFile);
                     else Report(templateFile, "", "a template is one object entry: { \"name\": ..., \"components\": [...] }");
                 }
             }
@@ -158,14 +155,11 @@ internal sealed class ScenePreparation
 
     private void Parse()
     {
-        var document = SceneJson.Parse(text, File, Diagnostics);
-        if (document is null)
+        if (ParsedTexts.Root(text, File, Diagnostics) is not { } top)
         {
             Readable = false;
             return;
         }
-        documents.Add(document);
-        var top = document.RootElement;
         if (top.ValueKind != JsonValueKind.Object)
         {
             Report(File, "", "a scene file is an object: { \"scene\": \"Name\", \"objects\": [...] }");
@@ -191,7 +185,7 @@ internal sealed class ScenePreparation
             return;
         }
         var name = folder.GetString()!;
-        if (Options.Parts.Files(name) is { } sources) parts = new ScenePartFiles(this, name, sources, documents);
+        if (Options.Parts.Files(name) is { } sources) parts = new ScenePartFiles(this, name, sources);
         else Report(File, "", $"parts: no folder '{name}' in the content");
     }
 
@@ -212,8 +206,6 @@ internal sealed class ScenePreparation
     {
         Advance(Phase.Done);
         parts?.ReportUnplaced();
-        foreach (var document in documents) document.Dispose();
-        documents.Clear();
     }
 
     private float Fraction(int total) => total == 0 ? 1f : (float)cursor / total;

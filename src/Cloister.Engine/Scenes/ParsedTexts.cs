@@ -1,0 +1,40 @@
+using System.Runtime.CompilerServices;
+using System.Text.Json;
+
+namespace Cloister.Engine.Scenes;
+
+/// <summary>
+/// Scene, part and template texts parsed once: a file read again unchanged gives back the same string (see
+/// <see cref="FileTexts"/>), and the parse is kept for as long as that string lives. A text that does not parse is
+/// parsed, and reported, on every load.
+/// </summary>
+internal static class ParsedTexts
+{
+    private static readonly ConditionalWeakTable<string, JsonDocument> Parsed = new();
+
+    /// <summary>The text's root value, or null with a diagnostic that gives the line.</summary>
+    public static JsonElement? Root(string text, string file, List<SceneDiagnostic> diagnostics)
+    {
+        if (Parsed.TryGetValue(text, out var known)) return known.RootElement;
+        var document = SceneJson.Parse(text, file, diagnostics);
+        if (document is null) return null;
+        // Kept undisposed: its buffers go back to the garbage collector with it, not to the pool.
+        Parsed.AddOrUpdate(text, document);
+        return document.RootElement;
+    }
+}
+
+/// <summary>The texts of content files, each read again only once it has changed on disk.</summary>
+internal sealed class FileTexts
+{
+    private readonly Dictionary<string, (DateTime Written, string Text)> read = new(StringComparer.Ordinal);
+
+    public string Read(string path)
+    {
+        var written = File.GetLastWriteTimeUtc(path);
+        if (read.TryGetValue(path, out var known) && known.Written == written) return known.Text;
+        var text = File.ReadAllText(path);
+        read[path] = (written, text);
+        return text;
+    }
+}
