@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cloister.Engine.Animation;
 using Cloister.Engine.Core;
+using Cloister.Engine.Physics;
 using Cloister.Engine.UI;
 using Cloister.Game.Enemy;
 using Cloister.Game.Flow;
@@ -45,17 +46,29 @@ public sealed partial class LevelBot
         ApproachTheNun(1.5f, 60);
     }
 
-    /// <summary>With the gun in hand, waits for the Nun and walks toward her until she is in range, then shoots her.</summary>
+    /// <summary>
+    /// With the gun in hand, waits for the Nun and walks toward her until she is in range with nothing between, then
+    /// shoots her.
+    /// </summary>
     public void ShootTheNun(float range = 8f)
     {
         WaitForTheNun();
-        var death = Hub.Nun!.GetComponent<Animator>()!;
+        var nun = Hub.Nun!;
+        var death = nun.GetComponent<Animator>()!;
         for (int shot = 0; shot < 3 && !death.GetBool("NunDie") && !Lost; shot++)
         {
-            ApproachTheNun(range, 30);
-            UseOn(Hub.Nun!, Chest);
+            Approach(nun.Transform, 1.5f, 30, () => Lost || Won || (Near(nun.Transform.Position, range) && InClearView(nun)));
+            UseOn(nun, Chest);
         }
         Expect(death.GetBool("NunDie"), "the shot to fell the Nun");
+    }
+
+    /// <summary>Whether a line from the eye to <paramref name="target"/>'s chest meets it before anything else.</summary>
+    private bool InClearView(GameObject target)
+    {
+        var aim = target.Transform.Position + Chest - Eye.Position;
+        return Game.World.Physics().Raycast(Eye.Position, Vector3.Normalize(aim), out var hit, aim.Length() + 1f)
+            && hit.Collider.GameObject == target;
     }
 
     private void ApproachTheNun(float within, double seconds)

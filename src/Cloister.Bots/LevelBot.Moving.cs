@@ -64,6 +64,24 @@ public sealed partial class LevelBot
     }
 
     /// <summary>
+    /// Leads <paramref name="follower"/> (someone who walks after the player) to the object <paramref name="name"/>:
+    /// walks toward it, and whenever the follower has fallen more than <paramref name="distance"/> behind, stands and
+    /// lets them catch up, until within <paramref name="within"/> of it.
+    /// </summary>
+    public void Lead(string follower, string name, float distance = 4f, float within = Reach)
+    {
+        var behind = Object(follower).Transform;
+        var goal = AimPoint(Object(name));
+        bool FallenBehind() => Vector3.Distance(behind.Position, Player.Position) > distance;
+        for (int leg = 0; leg < 100 && !Near(goal, within); leg++)
+        {
+            if (FallenBehind()) Until(() => Vector3.Distance(behind.Position, Player.Position) < distance / 2, 20, $"{follower} to catch up");
+            WalkTo(goal, within, name, FallenBehind);
+        }
+        BotFailure.Unless(Near(goal, within), $"Could not lead {follower} to {name}; {Situation}");
+    }
+
+    /// <summary>
     /// Walks toward <paramref name="target"/>, planning the way again every second as it moves, until within
     /// <paramref name="within"/> of it, until <paramref name="until"/> holds, or for at most <paramref name="seconds"/>.
     /// Where the way is blocked (a shut door) the player stands for a second and lets it come.
