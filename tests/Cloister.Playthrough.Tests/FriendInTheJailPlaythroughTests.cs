@@ -8,7 +8,8 @@ public class FriendInTheJailPlaythroughTests
         var bot = LevelBot.Start(6);
         var friend = bot.Object("Friend");
         var start = friend.Transform.Position;
-        bot.Enter("FriendVolume");
+        bot.WalkTo("CellDoor");
+        bot.WalkTo("Spawn");
         bot.Wait(4);
         Assert.Equal(start, friend.Transform.Position);
         Assert.False(bot.Won);
