@@ -1,13 +1,30 @@
 namespace Cloister.Bots.Levels;
 
-/// <summary>Level 9: the gun on the office desk fells the Nun, and the level is won five seconds after she falls.</summary>
+/// <summary>
+/// Level 9: the kitchen's key unlocks the dormitory, the cabinet key from its locker unlocks the office's gun
+/// cabinet; with the gun, down to the basement, where the shot that fells the Nun wins the level five seconds after
+/// she falls.
+/// </summary>
 public sealed class ShootTheNun : LevelRoute
 {
     public override int Activity => 9;
 
     public override void Win(LevelBot bot)
     {
-        bot.Step("Find the gun");
+        bot.Step("Take the dormitory key from the kitchen and unlock the dormitory");
+        bot.Take("DormKey");
+        bot.Open("DormDoor");
+
+        bot.Step("Put that key down and find the cabinet key in the dormitory locker");
+        bot.Drop();
+        bot.Open("Locker/Door");
+        bot.Take("CabinetKey");
+
+        bot.Step("Unlock the gun cabinet in the office");
+        bot.Open("GunCabinet/Door");
+
+        bot.Step("Put the cabinet key down and take the gun");
+        bot.Drop();
         bot.Take("Gun");
 
         ShootAndWin(bot);
