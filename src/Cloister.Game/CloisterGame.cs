@@ -2,6 +2,7 @@ using Cloister.Engine.Core;
 using Cloister.Engine.Hosting;
 using Cloister.Engine.Platform;
 using Cloister.Game.Flow;
+using Cloister.Game.Sound;
 
 namespace Cloister.Game;
 
@@ -10,5 +11,10 @@ public sealed class CloisterGame : IGame
 {
     public PreferenceSchema Preferences => PrefKeys.Schema;
 
-    public void Use(World world) => GameServices.Use(world);
+    /// <summary>Makes the world the game's and starts making its sounds on a thread of their own, so that none is first made mid-play.</summary>
+    public void Use(World world)
+    {
+        GameServices.Use(world);
+        GameSounds.PrepareAll();
+    }
 }

@@ -10,7 +10,7 @@ namespace Cloister.Desktop.Rendering;
 public static unsafe class GlyphText
 {
     /// <summary>Width in font pixels (at the font's base size) of the line that starts at <paramref name="start"/>; <paramref name="end"/> is where it stops ('\n' or the end).</summary>
-    public static float LineWidth(Font font, string text, int start, out int end)
+    public static float LineWidth(Font font, ReadOnlySpan<char> text, int start, out int end)
     {
         float width = 0f;
         int i = start;
@@ -23,7 +23,7 @@ public static unsafe class GlyphText
     }
 
     /// <summary>Number of lines ('\n'-separated) of <paramref name="text"/>.</summary>
-    public static int LineCount(string text)
+    public static int LineCount(ReadOnlySpan<char> text)
     {
         int lines = 1;
         foreach (char c in text)
@@ -32,7 +32,7 @@ public static unsafe class GlyphText
     }
 
     /// <summary>Widest line in font pixels at the base size.</summary>
-    public static float BlockWidth(Font font, string text)
+    public static float BlockWidth(Font font, ReadOnlySpan<char> text)
     {
         float widest = 0f;
         for (int i = 0; i <= text.Length; i++)
@@ -44,7 +44,7 @@ public static unsafe class GlyphText
     }
 
     /// <summary>The codepoint at <paramref name="i"/>, moving <paramref name="i"/> past it (surrogate pairs count once).</summary>
-    public static int NextCodepoint(string text, ref int i)
+    public static int NextCodepoint(ReadOnlySpan<char> text, ref int i)
     {
         char c = text[i++];
         if (char.IsHighSurrogate(c) && i < text.Length && char.IsLowSurrogate(text[i])) return char.ConvertToUtf32(c, text[i++]);
@@ -63,7 +63,7 @@ public static unsafe class GlyphText
     /// <paramref name="maxWidth"/> font pixels, at the last space (or mid-word when a word alone is too wide).
     /// Returns the end (exclusive); <paramref name="next"/> is where the following line starts, past the text's end when none follows.
     /// </summary>
-    public static int LineEnd(Font font, string text, int start, float maxWidth, out int next)
+    public static int LineEnd(Font font, ReadOnlySpan<char> text, int start, float maxWidth, out int next)
     {
         float width = 0f;
         int lastSpace = -1;
@@ -97,7 +97,7 @@ public static unsafe class GlyphText
     }
 
     /// <summary>Width in font pixels of text[start..end).</summary>
-    public static float Width(Font font, string text, int start, int end)
+    public static float Width(Font font, ReadOnlySpan<char> text, int start, int end)
     {
         float width = 0f;
         for (int i = start; i < end;) width += Advance(font, NextCodepoint(text, ref i));

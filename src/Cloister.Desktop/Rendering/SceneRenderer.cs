@@ -35,6 +35,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private float[] chunkDepths = new float[64];
     private int[] chunkOrder = new int[64];
     private bool textured;
+    private float horizon = float.PositiveInfinity;
     private readonly RenderQuality defaultQuality;
 
     public SceneRenderer(SpriteTextures sprites, SurfaceTextures surfaces, Font font, DebugLog log)
@@ -114,11 +115,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         float near = MathF.Max(camera.Near, 0.001f), far = MathF.Max(camera.Far, camera.Near + 0.01f);
         Rlgl.SetClipPlanes(near, far);
         statics.Sync(scene);
+        horizon = FogHorizon.Of(scene.Settings, camera.ClearColor);
 
         Raylib.BeginMode3D(LastCamera);
         active?.Apply(scene, eye);
         SetColor(Raylib_cs.Color.White);
-        DrawStatics(scene, new Frustum(LastCamera, (float)width / Math.Max(1, height), near, far));
+        DrawStatics(scene, new Frustum(LastCamera, (float)width / Math.Max(1, height), near, MathF.Max(near + 0.01f, MathF.Min(far, horizon))));
         active?.UseNearestEye(scene);
         int count = DrawOpaque(scene, eye);
         marks.Draw(scene, eye, view.Forward);
@@ -133,7 +135,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    /// <summary>The chunks in view, nearest first, so that nearer walls hide the pixels behind them before they are shaded.</summary>
+    /// <summary>
+    /// The chunks in view and nearer than the fog's horizon, nearest first, so that nearer walls hide the pixels behind
+    /// them before they are shaded.
+    /// </summary>
     private void DrawStatics(RenderScene scene, in Frustum frustum)
     {
         var chunks = statics.Chunks;
@@ -148,7 +153,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             var c = chunks[i];
             if (!frustum.Touches(c.Min, c.Max)) continue;
-            chunkDepths[visible] = Vector3.DistanceSquared(eye, Vector3.Clamp(eye, c.Min, c.Max));
+            float distance = Vector3.DistanceSquared(eye, Vector3.Clamp(eye, c.Min, c.Max));
+            if (distance > horizon * horizon) continue;
+            chunkDepths[visible] = distance;
             chunkOrder[visible++] = i;
         }
         Array.Sort(chunkDepths, chunkOrder, 0, visible);
@@ -175,7 +182,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (StaticBatch.Merges(r) || r.Color.A <= 0f) continue;
+            if (StaticBatch.Merges(r) || r.Color.A <= 0f || BeyondHorizon(r, eye)) continue;
             if (r.Color.A < StaticBatch.OpaqueAlpha)
             {
                 if (gathered == translucent.Length)
@@ -190,6 +197,15 @@ public sealed unsafe class SceneRenderer : IDisposable
             DrawMesh(r);
         }
         return gathered;
+    }
+
+    private bool BeyondHorizon(MeshRenderer r, Vector3 eye)
+    {
+        if (float.IsPositiveInfinity(horizon)) return false;
+        var t = r.Transform;
+        var scale = t.LossyScale;
+        float reach = primitives.Radius(r.Mesh) * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        return Vector3.Distance(eye, t.Position) - reach > horizon;
     }
 
     private void DrawTranslucent(RenderScene scene, int count)

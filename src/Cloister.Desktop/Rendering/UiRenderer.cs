@@ -50,8 +50,8 @@ public sealed class UiRenderer(SpriteTextures sprites, Font font)
 
     private void DrawLabel(Label label, ScreenRect rect, float scale, Raylib_cs.Color color)
     {
-        string text = label.Text;
-        if (string.IsNullOrEmpty(text)) return;
+        var text = label.Shown;
+        if (text.IsEmpty) return;
         float size = label.FontSize * scale;
         if (size < 1f) return;
         float perPixel = size / font.BaseSize;

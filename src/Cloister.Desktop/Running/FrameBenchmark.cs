@@ -13,7 +13,16 @@ public static class FrameBenchmark
 {
     private const int WarmUpFrames = 30;
 
-    public sealed record Result(FrameTimeStats Game, FrameTimeStats BareDefault, FrameTimeStats BareLit, int Triangles, int Draws, long BytesPerGameFrame);
+    /// <summary>Game frames slower than this many medians are reported one by one, with what ran in them.</summary>
+    public const double SpikeRatio = 2.0;
+
+    /// <summary>At most this many of the slowest spikes are reported.</summary>
+    private const int SpikesReported = 12;
+
+    /// <param name="Typical">Each part of a game frame at its own median.</param>
+    /// <param name="Spikes">The slowest game frames over <see cref="SpikeRatio"/> medians, slowest first, by frame number.</param>
+    public sealed record Result(FrameTimeStats Game, FrameTimeStats BareDefault, FrameTimeStats BareLit, int Triangles, int Draws, long BytesPerGameFrame,
+        FrameReport Typical, IReadOnlyList<(int Frame, FrameReport Report)> Spikes);
 
     public static Result Run(FrameLoop loop, SceneRenderer renderer, int frames)
     {
@@ -28,6 +37,7 @@ public static class FrameBenchmark
         int triangles = renderer.TriangleCount;
 
         var game = new double[frames];
+        var reports = new FrameReport[frames];
         var bareDefault = new double[frames];
         var bareLit = new double[frames];
         long allocated = 0;
@@ -37,13 +47,25 @@ public static class FrameBenchmark
             long start = Stopwatch.GetTimestamp();
             loop.Frame();
             game[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            reports[i] = loop.Last;
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             bareDefault[i] = Bare(meshes, camera, plain);
             bareLit[i] = Bare(meshes, camera, lit);
         }
-        return new Result(FrameTimeStats.Of(game), FrameTimeStats.Of(bareDefault), FrameTimeStats.Of(bareLit), triangles, meshes.Length,
-            allocated / Math.Max(1, frames));
+        var stats = FrameTimeStats.Of(game);
+        return new Result(stats, FrameTimeStats.Of(bareDefault), FrameTimeStats.Of(bareLit), triangles, meshes.Length,
+            allocated / Math.Max(1, frames), Typical(reports), Spikes(game, reports, stats.Median * SpikeRatio));
     }
+
+    private static FrameReport Typical(FrameReport[] reports)
+    {
+        double Median(Func<FrameReport, double> part) => FrameTimeStats.Of(reports.Select(part).ToArray()).Median;
+        return new FrameReport(Median(r => r.Step), Median(r => r.Scene), Median(r => r.Interface), Median(r => r.Present), 0, 0);
+    }
+
+    private static (int, FrameReport)[] Spikes(double[] game, FrameReport[] reports, double over) =>
+        Enumerable.Range(0, game.Length).Where(i => game[i] > over).OrderByDescending(i => game[i]).Take(SpikesReported)
+            .Select(i => (i, reports[i])).ToArray();
 
     private static double Bare(DrawRecord[] meshes, Camera3D camera, Material material)
     {

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Runtime;
 using Cloister.Desktop.Input;
 using Cloister.Desktop.Rendering;
 using Cloister.Engine.Input;
@@ -18,26 +20,40 @@ public sealed class FrameLoop(GameSession session, SceneRenderer scene, UiRender
 
     public int Frames { get; private set; }
 
+    /// <summary>Where the last frame's time went.</summary>
+    public FrameReport Last { get; private set; }
+
     /// <summary>Runs one frame; <paramref name="screenshotPath"/>, when set, captures the finished picture before it is shown.</summary>
     public bool Frame(string? screenshotPath = null)
     {
         var world = session.World;
+        int collections = GC.CollectionCount(0);
+        long compiled = JitInfo.GetCompiledMethodCount();
+        long start = Stopwatch.GetTimestamp();
         ReportPause();
         ReportFocus();
         input.Poll(world.GetOrAddSystem<InputState>(), capture);
         world.Step(FrameClock.StepFor(clock.Lap()));
         capture.AfterFrame(world, focused);
+        long stepped = Stopwatch.GetTimestamp();
 
         display.BeforeDraw(world);
         Raylib.BeginDrawing();
         scene.Draw(world);
+        long drawn = Stopwatch.GetTimestamp();
         ui.Draw(world);
         DisplayApplier.AfterDraw(world);
+        long overlaid = Stopwatch.GetTimestamp();
         bool saved = screenshotPath is not null && Screenshot.Save(screenshotPath);
         Raylib.EndDrawing();
+        long presented = Stopwatch.GetTimestamp();
+        Last = new FrameReport(Milliseconds(start, stepped), Milliseconds(stepped, drawn), Milliseconds(drawn, overlaid),
+            Milliseconds(overlaid, presented), GC.CollectionCount(0) - collections, (int)(JitInfo.GetCompiledMethodCount() - compiled));
         Frames++;
         return saved;
     }
+
+    private static double Milliseconds(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
 
     /// <summary>The window losing the keyboard focus (another window clicked) pauses a level being played.</summary>
     private void ReportFocus()

@@ -14,16 +14,8 @@ public sealed class TimeLineText : Behaviour
 
     public void ShowTimeLineText(string text) => StartRoutine(loadLetter(text));
 
-    public IEnumerator loadLetter(string sentence)
-    {
-        var label = ShowText ?? throw new InvalidOperationException($"ShowText of {GameObject.Path} is not set.");
-        label.Text = "";
-        foreach (char letter in sentence)
-        {
-            label.Text += letter;
-            yield return LetterInterval;
-        }
-    }
+    public IEnumerator loadLetter(string sentence) =>
+        Typewriter.Type(ShowText ?? throw new InvalidOperationException($"ShowText of {GameObject.Path} is not set."), sentence, LetterInterval);
 
     protected override void OnEnable() => ShowTimeLineText(TimeLineTxt);
 

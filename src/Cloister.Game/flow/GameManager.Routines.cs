@@ -12,12 +12,8 @@ public sealed partial class GameManager
     {
         yield return Wait.Seconds(2f);
         var label = Required(FootPrintText);
-        label.Text = "";
-        foreach (char letter in text)
-        {
-            label.Text += letter;
-            yield return null;
-        }
+        var typing = Typewriter.Type(label, text, Wait.Frame);
+        while (typing.MoveNext()) yield return typing.Current;
         yield return Wait.Seconds(5f);
         label.GameObject.SetActive(false);
     }

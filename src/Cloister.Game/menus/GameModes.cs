@@ -71,15 +71,7 @@ public sealed class GameModes : Behaviour
     }
 
     /// <summary>Types <paramref name="str"/> one character a frame; the panel stays open afterwards.</summary>
-    public IEnumerator writing(string str)
-    {
-        var label = Required(msgText);
-        foreach (char letter in str)
-        {
-            label.Text += letter;
-            yield return null;
-        }
-    }
+    public IEnumerator writing(string str) => Typewriter.Type(Required(msgText), str, Wait.Frame);
 
     /// <summary>Loads <paramref name="sceneName"/>, filling the bar to full at 90 % progress; the caller shows the panel.</summary>
     public IEnumerator loadScene(string sceneName) => LoadingBar.Fill(World!, sceneName, sliderBar, 0.9f, loading, this);

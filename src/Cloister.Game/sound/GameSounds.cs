@@ -40,6 +40,11 @@ public static class GameSounds
     /// <summary>Names of the clips that loop: music and the beds of sound.</summary>
     public static IReadOnlyList<string> Loops { get; } = [MenuMusic, YardWind, InteriorCreaks, BasementDrips];
 
+    private static readonly Lazy<Task> prepared = new(() => Task.Run(static () =>
+    {
+        foreach (var name in Names) AudioFilters.Muffled(Create(name));
+    }));
+
     /// <summary>The name of one of the player's (or, with <paramref name="nun"/>, the Nun's) steps: "step-wood-2".</summary>
     public static string Step(FootSurface surface, int variant, bool nun = false) =>
         $"{(nun ? "nun-step" : "step")}-{surface.ToString().ToLowerInvariant()}-{variant}";
@@ -50,6 +55,13 @@ public static class GameSounds
         if (!recipes.TryGetValue(name, out var recipe)) throw new ArgumentException($"No game sound \"{name}\".", nameof(name));
         return made.GetOrAdd(name, _ => new Lazy<AudioClip>(recipe)).Value;
     }
+
+    /// <summary>
+    /// Makes every sound and its muffled copy on a thread of its own, once, so that none is made for the first time in
+    /// the middle of play (the longest take tens of milliseconds). A sound asked for before the thread reaches it is
+    /// made where it is asked for; either way it is made once.
+    /// </summary>
+    public static Task PrepareAll() => prepared.Value;
 
     /// <summary>Puts every game sound into <paramref name="library"/>, to be made when first played.</summary>
     public static void Register(AudioClipLibrary library)

@@ -1,5 +1,6 @@
 using Cloister.Engine.UI;
 using Cloister.Game.Events;
+using Cloister.Tests.Shared;
 
 namespace Cloister.Game.Tests.Events;
 
@@ -16,12 +17,12 @@ public class CaptionTests
         var caption = game.Add<TimeLineText>("Caption", c => c.ShowText = label);
         label.Text = "old";
         caption.ShowTimeLineText("abc");
-        Assert.Equal("a", label.Text);
-        var seen = new List<string> { label.Text };
+        Assert.Equal("a", Shown);
+        var seen = new List<string> { Shown };
         for (int i = 0; i < 8; i++)
         {
             game.Step();
-            if (seen[^1] != label.Text) seen.Add(label.Text);
+            if (seen[^1] != Shown) seen.Add(Shown);
         }
         Assert.Equal(["a", "ab", "abc"], seen);
     }
@@ -34,16 +35,34 @@ public class CaptionTests
             c.ShowText = label;
             c.TimeLineTxt = "Run";
         });
-        Assert.Equal("R", label.Text);
+        Assert.Equal("R", Shown);
         game.Step(2);
-        Assert.Equal("Ru", label.Text);
+        Assert.Equal("Ru", Shown);
         caption.GameObject.SetActive(false);
-        Assert.Equal("", label.Text);
+        Assert.Equal("", Shown);
         game.Step(4);
-        Assert.Equal("", label.Text);
+        Assert.Equal("", Shown);
         caption.GameObject.SetActive(true);
-        Assert.Equal("R", label.Text);
+        Assert.Equal("R", Shown);
         game.Step(6);
-        Assert.Equal("Run", label.Text);
+        Assert.Equal("Run", Shown);
     }
+
+    [Fact]
+    public void Typing_makes_no_string_per_letter_and_stops_when_the_label_is_written()
+    {
+        var caption = game.Add<TimeLineText>("Caption", c => c.ShowText = label);
+        caption.ShowTimeLineText("Run from her, she is coming");
+        game.Step();
+
+        Assert.Equal(0, AllocationProbe.Quietest(() => game.Step(4)));
+        Assert.StartsWith(Shown, "Run from her, she is coming");
+        Assert.InRange(Shown.Length, 4, 20);
+
+        label.Text = "Hidden";
+        game.Step(4);
+        Assert.Equal("Hidden", Shown);
+    }
+
+    private string Shown => label.Shown.ToString();
 }

@@ -46,7 +46,7 @@ public class GameManagerStartTests
         var rig = new GameplayRig(game).Start();
         rig.FootPrintText.Text = "old";
         game.Host.StepUntil(() => rig.FootPrintText.Text != "old");
-        int frames = game.Host.StepUntil(() => rig.FootPrintText.Text == "Click to find a path");
+        int frames = game.Host.StepUntil(() => rig.FootPrintText.Shown.SequenceEqual("Click to find a path"));
         Assert.Equal(20 - 1, frames);
         game.RunFor(4.9);
         Assert.True(rig.FootPrintText.GameObject.ActiveSelf);
@@ -65,7 +65,7 @@ public class GameManagerStartTests
         game.Step(4 * 1990);
         Assert.Equal("", rig.FootPrintText.Text);
         game.Step(4 * 20);
-        Assert.StartsWith("C", rig.FootPrintText.Text);
+        Assert.StartsWith("C", rig.FootPrintText.Shown.ToString());
 
         game.Network.Reachable = true;
         game.Step();

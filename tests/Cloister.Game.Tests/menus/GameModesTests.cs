@@ -76,13 +76,13 @@ public class GameModesTests
     {
         game.Prefs.SetInt("UnlockedLevel01", 9);
         var screen = OpenScreen();
-        Assert.Equal("C", screen.msgText!.Text);
+        Assert.Equal("C", screen.msgText!.Shown.ToString());
         game.Step(15);
-        Assert.Equal("Congratulations\n", screen.msgText.Text);
+        Assert.Equal("Congratulations\n", screen.msgText.Shown.ToString());
         game.Step(GameModes.HalloweenUnlocked.Length - 16);
-        Assert.Equal("Congratulations\nHalloween mode is unlocked", screen.msgText.Text);
+        Assert.Equal("Congratulations\nHalloween mode is unlocked", screen.msgText.Shown.ToString());
         game.RunFor(10);
-        Assert.Equal(GameModes.HalloweenUnlocked, screen.msgText.Text);
+        Assert.Equal(GameModes.HalloweenUnlocked, screen.msgText.Shown.ToString());
         Assert.True(screen.msgPanel!.ActiveSelf);
     }
 
