@@ -119,10 +119,10 @@ public class RenderingTests
     [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", false)]
     [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", false)]
     [InlineData(null, false)]
-    public void A_software_rasteriser_defaults_to_low_quality_and_a_graphics_card_to_high(string? renderer, bool software)
+    public void A_software_rasteriser_defaults_to_medium_quality_and_a_graphics_card_to_high(string? renderer, bool software)
     {
         Assert.Equal(software, GraphicsRenderer.IsSoftware(renderer));
-        Assert.Equal(software ? RenderQuality.Low : RenderQuality.High, RenderPreferences.DefaultFor(GraphicsRenderer.IsSoftware(renderer)));
+        Assert.Equal(software ? RenderQuality.Medium : RenderQuality.High, RenderPreferences.DefaultFor(GraphicsRenderer.IsSoftware(renderer)));
     }
 
     [Fact]

@@ -38,7 +38,7 @@ public sealed class LightingShader : IDisposable
     public Shader Shader { get; }
 
     /// <summary>True when the GPU compiled the shader (otherwise Raylib falls back to its default one).</summary>
-    public bool IsValid => Raylib.IsShaderValid(Shader) && posRangeLoc >= 0;
+    public bool IsValid => Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
 
     /// <summary>
     /// Sets ambient and fog, ranks the lights (directional ones first, then those whose reach comes nearest the eye)
@@ -81,14 +81,18 @@ public sealed class LightingShader : IDisposable
         Upload(scene, used);
     }
 
-    /// <summary>Uses the best-ranked lights whose reach touches a box given in Raylib's axes.</summary>
-    public void UseReaching(RenderScene scene, Vector3 min, Vector3 max)
+    /// <summary>
+    /// Uses the best-ranked lights whose reach touches a box given in Raylib's axes, leaving out those the box's
+    /// vertices hold already (<paramref name="baked"/>); returns how many.
+    /// </summary>
+    public int UseReaching(RenderScene scene, Vector3 min, Vector3 max, BakedLights? baked = null)
     {
         var lights = scene.Lights;
         int used = 0;
         for (int k = 0; k < candidates && used < MaxLights; k++)
         {
             var l = lights[order[k]];
+            if (baked is not null && baked.Holds(l)) continue;
             if (l.Type != LightType.Directional)
             {
                 var p = RaylibSpace.Point(l.Transform.Position);
@@ -98,6 +102,7 @@ public sealed class LightingShader : IDisposable
             picked[used++] = order[k];
         }
         Upload(scene, used);
+        return used;
     }
 
     /// <summary>Metres of surface one repeat of the texture covers.</summary>
@@ -122,14 +127,10 @@ public sealed class LightingShader : IDisposable
 
     private void Pack(int slot, Light light)
     {
-        var t = light.Transform;
-        var p = RaylibSpace.Point(t.Position);
-        var d = RaylibSpace.Point(Vector3.Normalize(t.Forward));
-        float edge = MathF.Cos(Math.Clamp(light.SpotAngle, 1f, 179f) * 0.5f * Engine.Core.Rotation.Deg2Rad);
-        posRange[slot] = new Vector4(p, MathF.Max(light.Range, 0.001f));
-        dirCone[slot] = new Vector4(d, edge);
-        var c = light.Color;
-        colorKind[slot] = new Vector4(c.R * light.Intensity, c.G * light.Intensity, c.B * light.Intensity, (float)light.Type);
+        var packed = PackedLight.From(light);
+        posRange[slot] = packed.PosRange;
+        dirCone[slot] = packed.DirCone;
+        colorKind[slot] = packed.ColorKind;
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);

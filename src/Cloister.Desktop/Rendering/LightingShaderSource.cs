@@ -3,7 +3,8 @@ namespace Cloister.Desktop.Rendering;
 /// <summary>
 /// GLSL 330 of the lit materials. Every variant lights with ambient, point, spot and directional lights and
 /// distance fog, and repeats its texture over the surface in world units (box mapping on the normal's dominant
-/// axis, scaled by the model's scale so a moving object carries its texture with it).
+/// axis, scaled by the model's scale so a moving object carries its texture with it). The per-vertex variants
+/// have twins for merged static geometry (<see cref="Baked"/>) that add the light its vertices hold.
 /// </summary>
 internal static class LightingShaderSource
 {
@@ -84,6 +85,27 @@ internal static class LightingShaderSource
         }
         """;
 
+    // The light of the lamps that keep still comes in Raylib's tangent slot (see BakedLights); the loop adds the rest.
+    // Without lamps that move, the loop goes: a software rasteriser runs a loop's body once even when it ends at once.
+    private const string VertexLight = """
+        #if defined(BAKED_LIGHT) && defined(STILL_LIGHT)
+        in vec4 vertexTangent;
+        vec3 VertexLight(vec3 p, vec3 n) { return ambient + vertexTangent.rgb; }
+        #elif defined(BAKED_LIGHT)
+        in vec4 vertexTangent;
+        vec3 VertexLight(vec3 p, vec3 n) { return vertexTangent.rgb + Light(p, n); }
+        #else
+        vec3 VertexLight(vec3 p, vec3 n) { return Light(p, n); }
+        #endif
+        """;
+
+    /// <summary>
+    /// The per-vertex <paramref name="vertexShader"/> for merged static geometry, whose vertices hold the light of the
+    /// lamps that keep still: adding the lamps that move, or (<paramref name="live"/> false) none.
+    /// </summary>
+    public static string Baked(string vertexShader, bool live) =>
+        vertexShader.Replace("#version 330\n", live ? "#version 330\n#define BAKED_LIGHT\n" : "#version 330\n#define BAKED_LIGHT\n#define STILL_LIGHT\n");
+
     /// <summary>High: lights and fog per pixel, for a real GPU.</summary>
     public const string PixelVertex = "#version 330\n" + VertexInputs + """
 
@@ -121,7 +143,7 @@ internal static class LightingShaderSource
     /// Medium: lights and fog per vertex; a pixel only multiplies its texture by the lit colour and adds the fog, which
     /// keeps software rasterisers on their fast path.
     /// </summary>
-    public const string VertexLitVertex = "#version 330\n" + Uniforms + "\n" + Lighting + "\n" + VertexInputs + """
+    public const string VertexLitVertex = "#version 330\n" + Uniforms + "\n" + Lighting + "\n" + VertexInputs + "\n" + VertexLight + """
 
         out vec4 fragColor;
         out vec2 fragTexCoord;
@@ -132,7 +154,7 @@ internal static class LightingShaderSource
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             vec4 base = vertexColor * colDiffuse;
             float f = FogFactor(p);
-            fragColor = vec4(base.rgb * Light(p, n) * f, base.a);
+            fragColor = vec4(base.rgb * VertexLight(p, n) * f, base.a);
             fragFog = 1.0 - f;
             fragTexCoord = SurfaceUv();
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -155,7 +177,7 @@ internal static class LightingShaderSource
         """;
 
     /// <summary>Low: lights and fog per vertex, no textures; a pixel only takes its colour.</summary>
-    public const string FlatVertex = "#version 330\n" + Uniforms + "\n" + Lighting + "\n" + VertexInputs + """
+    public const string FlatVertex = "#version 330\n" + Uniforms + "\n" + Lighting + "\n" + VertexInputs + "\n" + VertexLight + """
 
         out vec4 fragColor;
         void main()
@@ -163,7 +185,7 @@ internal static class LightingShaderSource
             vec3 p = vec3(matModel * vec4(vertexPosition, 1.0));
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             vec4 base = vertexColor * colDiffuse;
-            fragColor = vec4(mix(fog.rgb, base.rgb * Light(p, n), FogFactor(p)), base.a);
+            fragColor = vec4(mix(fog.rgb, base.rgb * VertexLight(p, n), FogFactor(p)), base.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;

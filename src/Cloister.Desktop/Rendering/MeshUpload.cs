@@ -10,8 +10,9 @@ public static class MeshUpload
     public const int MaxVertices = ushort.MaxValue;
 
     /// <param name="colors">One colour per vertex, or empty to take the material colour.</param>
+    /// <param name="bakedLight">True to keep a buffer for light added into the vertices (see <see cref="BakedLights"/>), dark until baked.</param>
     public static Mesh Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<int> indices,
-        ReadOnlySpan<Color> colors)
+        ReadOnlySpan<Color> colors, bool bakedLight = false)
     {
         if (positions.Length > MaxVertices) throw new ArgumentException($"A mesh holds at most {MaxVertices} vertices.");
         var mesh = new Mesh(positions.Length, indices.Length / 3);
@@ -36,6 +37,11 @@ public static class MeshUpload
         {
             mesh.AllocColors();
             colors.CopyTo(mesh.ColorsAs<Color>());
+        }
+        if (bakedLight)
+        {
+            mesh.AllocTangents();
+            mesh.TangentsAs<Vector4>().Clear();
         }
         Raylib.UploadMesh(ref mesh, false);
         return mesh;

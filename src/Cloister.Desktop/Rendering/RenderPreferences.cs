@@ -15,10 +15,10 @@ public static class RenderPreferences
     public const float MinScale = 0.5f;
 
     /// <summary>
-    /// The quality when none is stored: high on a graphics card; low on a software rasteriser, the one that keeps 60
-    /// frames a second at 1280 × 720 there.
+    /// The quality when none is stored: high on a graphics card; medium on a software rasteriser, textured and lit per
+    /// vertex, which costs it little more than untextured drawing.
     /// </summary>
-    public static RenderQuality DefaultFor(bool softwareRenderer) => softwareRenderer ? RenderQuality.Low : RenderQuality.High;
+    public static RenderQuality DefaultFor(bool softwareRenderer) => softwareRenderer ? RenderQuality.Medium : RenderQuality.High;
 
     public static (RenderQuality Quality, float Scale) Read(World world, RenderQuality defaultQuality)
     {

@@ -21,6 +21,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly LightingShader pixelLit = new(LightingShaderSource.PixelVertex, LightingShaderSource.PixelFragment);
     private readonly LightingShader vertexLit = new(LightingShaderSource.VertexLitVertex, LightingShaderSource.VertexLitFragment);
     private readonly LightingShader flat = new(LightingShaderSource.FlatVertex, LightingShaderSource.FlatFragment);
+    private readonly BakedShaders bakedVertexLit = new(LightingShaderSource.VertexLitVertex, LightingShaderSource.VertexLitFragment);
+    private readonly BakedShaders bakedFlat = new(LightingShaderSource.FlatVertex, LightingShaderSource.FlatFragment);
+    private readonly BakedLights bakedLights = new();
     private readonly SpriteTextures sprites;
     private readonly SurfaceTextures surfaces;
     private readonly MarkDrawer marks;
@@ -29,6 +32,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly Material fallback;
     private Material material;
     private LightingShader? active;
+    private BakedShaders? activeStatic;
+    private LightingShader? drawing;
     private RenderTexture2D target;
     private float[] depths = new float[64];
     private int[] translucent = new int[64];
@@ -47,7 +52,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         this.font = font;
         material = Raylib.LoadMaterialDefault();
         fallback = material;
-        if (!vertexLit.IsValid || !pixelLit.IsValid || !flat.IsValid) log.Warning("A lighting shader did not compile; drawing unlit where it is used.");
+        if (!vertexLit.IsValid || !pixelLit.IsValid || !flat.IsValid || !bakedVertexLit.IsValid || !bakedFlat.IsValid) log.Warning("A lighting shader did not compile; drawing unlit where it is used.");
         LitMaterial = material with { Shader = pixelLit.IsValid ? pixelLit.Shader : material.Shader };
         var renderer = GraphicsRenderer.Name();
         defaultQuality = RenderPreferences.DefaultFor(GraphicsRenderer.IsSoftware(renderer));
@@ -100,9 +105,21 @@ public sealed unsafe class SceneRenderer : IDisposable
             _ when vertexLit.IsValid => vertexLit,
             _ => null,
         };
+        activeStatic = quality switch
+        {
+            RenderQuality.Low when active == flat && bakedFlat.IsValid => bakedFlat,
+            RenderQuality.Medium when active == vertexLit && bakedVertexLit.IsValid => bakedVertexLit,
+            _ => null,
+        };
         textured = quality != RenderQuality.Low;
         surfaces.Mipmapped = quality == RenderQuality.High;
-        material.Shader = active?.Shader ?? fallback.Shader;
+    }
+
+    /// <summary>Draws from now on with <paramref name="shader"/>: a twin for the statics or the one of moving meshes.</summary>
+    private void DrawWith(LightingShader? shader)
+    {
+        drawing = shader;
+        material.Shader = shader?.Shader ?? fallback.Shader;
     }
 
     private void DrawView(RenderScene scene, Camera camera, int width, int height)
@@ -116,11 +133,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(near, far);
         statics.Sync(scene);
         horizon = FogHorizon.Of(scene.Settings, camera.ClearColor);
+        bakedLights.Sync(scene, statics.Chunks, statics.Builds);
 
         Raylib.BeginMode3D(LastCamera);
         active?.Apply(scene, eye);
+        activeStatic?.Apply(scene, eye);
         SetColor(Raylib_cs.Color.White);
         DrawStatics(scene, new Frustum(LastCamera, (float)width / Math.Max(1, height), near, MathF.Max(near + 0.01f, MathF.Min(far, horizon))));
+        DrawWith(active);
         active?.UseNearestEye(scene);
         int count = DrawOpaque(scene, eye);
         marks.Draw(scene, eye, view.Forward);
@@ -163,13 +183,18 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (int k = 0; k < visible; k++)
         {
             var c = chunks[chunkOrder[k]];
-            active?.UseReaching(scene, c.Min, c.Max);
+            if (activeStatic is not null) DrawWith(activeStatic.For(scene, c.Min, c.Max, bakedLights));
+            else
+            {
+                DrawWith(active);
+                active?.UseReaching(scene, c.Min, c.Max);
+            }
             SetTexture(c.Texture, c.TextureScale);
             foreach (var mesh in c.Meshes)
             {
                 Raylib.DrawMesh(mesh, material, identity);
                 TriangleCount += mesh.TriangleCount;
-                if (RecordDraws) drawn.Add(new DrawRecord(mesh, identity));
+                if (RecordDraws) drawn.Add(new DrawRecord(mesh, identity, drawing, material.Maps[(int)MaterialMapIndex.Albedo].Texture, c.TextureScale));
             }
         }
     }
@@ -230,7 +255,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.DrawMesh(mesh, material, model);
         if (mirrored) Rlgl.SetCullFace(CullBack);
         TriangleCount += mesh.TriangleCount;
-        if (RecordDraws) drawn.Add(new DrawRecord(mesh, model));
+        if (RecordDraws) drawn.Add(new DrawRecord(mesh, model, drawing, material.Maps[(int)MaterialMapIndex.Albedo].Texture, r.TextureScale));
     }
 
     private void DrawSprites(RenderScene scene)
@@ -293,7 +318,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private void SetTexture(string? name, float scale)
     {
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = textured ? surfaces.Get(name) : SurfaceTextures.White;
-        active?.SetTextureScale(scale);
+        drawing?.SetTextureScale(scale);
     }
 
     public void Dispose()
@@ -304,5 +329,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         pixelLit.Dispose();
         vertexLit.Dispose();
         flat.Dispose();
+        bakedVertexLit.Dispose();
+        bakedFlat.Dispose();
     }
 }

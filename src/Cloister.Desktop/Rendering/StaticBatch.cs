@@ -27,6 +27,9 @@ public sealed class StaticBatch(PrimitiveMeshes primitives) : IDisposable
 
     public int TriangleCount { get; private set; }
 
+    /// <summary>How many times the chunks were merged anew.</summary>
+    public int Builds { get; private set; }
+
     public IReadOnlyList<StaticChunk> Chunks => chunks;
 
     /// <summary>True when the renderer is drawn as part of the merged meshes.</summary>
@@ -38,6 +41,7 @@ public sealed class StaticBatch(PrimitiveMeshes primitives) : IDisposable
         Release();
         builtFor = scene;
         builtVersion = scene.StaticVersion;
+        Builds++;
         var renderers = scene.MeshRenderers;
         for (int i = 0; i < renderers.Count; i++)
             if (Merges(renderers[i])) Append(renderers[i], scene.Lights);
@@ -217,7 +221,7 @@ public sealed class StaticBatch(PrimitiveMeshes primitives) : IDisposable
         {
             if (positions.Count > 0)
                 meshes.Add(MeshUpload.Upload(CollectionsMarshal.AsSpan(positions), CollectionsMarshal.AsSpan(normals),
-                    CollectionsMarshal.AsSpan(indices), CollectionsMarshal.AsSpan(colors)));
+                    CollectionsMarshal.AsSpan(indices), CollectionsMarshal.AsSpan(colors), bakedLight: true));
             positions.Clear();
             normals.Clear();
             colors.Clear();

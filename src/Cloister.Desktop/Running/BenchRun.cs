@@ -83,8 +83,11 @@ public static class BenchRun
         Console.WriteLine($"  game:                      {r.Game}, {Fps(r.Game)}");
         Console.WriteLine($"  bare loop, default shader: {r.BareDefault}, {Fps(r.BareDefault)}");
         Console.WriteLine($"  bare loop, lit shader:     {r.BareLit}, {Fps(r.BareLit)}");
+        Console.WriteLine($"  bare loop, game's shaders: {r.BareAsDrawn}, {Fps(r.BareAsDrawn)}");
         Console.WriteLine(FormattableString.Invariant(
             $"  median ratio: {r.Game.Median / Math.Max(r.BareDefault.Median, 1e-9):0.00} against the default shader, {r.Game.Median / Math.Max(r.BareLit.Median, 1e-9):0.00} against the lit one; game p99 / median {r.Game.P99 / Math.Max(r.Game.Median, 1e-9):0.00}"));
+        Console.WriteLine(FormattableString.Invariant(
+            $"  the game's shaders and textures on the same meshes: {r.BareAsDrawn.Median / Math.Max(r.BareDefault.Median, 1e-9):0.00} × the default shader"));
         Console.WriteLine($"  managed allocation per game frame: {r.BytesPerGameFrame} bytes");
         Console.WriteLine($"  a typical game frame: {r.Typical}");
         Console.WriteLine(FormattableString.Invariant($"  game frames over {FrameBenchmark.SpikeRatio:0.#} x the median: {(r.Spikes.Count == 0 ? "none" : "")}"));

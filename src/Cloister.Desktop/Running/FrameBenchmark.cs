@@ -6,10 +6,11 @@ namespace Cloister.Desktop.Running;
 
 /// <summary>
 /// Frame times of the game against bare Raylib loops that draw the very same meshes (same camera, no engine, no
-/// interface, no billboards): one with Raylib's default material, one with the game's lit material. The three kinds
-/// of frame take turns, so a busy machine slows them alike.
+/// interface, no billboards): one with Raylib's default material, one with the game's per-pixel lit material, and one
+/// with the shader and texture each mesh was drawn with in the game. The four kinds of frame take turns, so a busy
+/// machine slows them alike.
 /// </summary>
-public static class FrameBenchmark
+public static unsafe class FrameBenchmark
 {
     private const int WarmUpFrames = 30;
 
@@ -21,8 +22,8 @@ public static class FrameBenchmark
 
     /// <param name="Typical">Each part of a game frame at its own median.</param>
     /// <param name="Spikes">The slowest game frames over <see cref="SpikeRatio"/> medians, slowest first, by frame number.</param>
-    public sealed record Result(FrameTimeStats Game, FrameTimeStats BareDefault, FrameTimeStats BareLit, int Triangles, int Draws, long BytesPerGameFrame,
-        FrameReport Typical, IReadOnlyList<(int Frame, FrameReport Report)> Spikes);
+    public sealed record Result(FrameTimeStats Game, FrameTimeStats BareDefault, FrameTimeStats BareLit, FrameTimeStats BareAsDrawn, int Triangles,
+        int Draws, long BytesPerGameFrame, FrameReport Typical, IReadOnlyList<(int Frame, FrameReport Report)> Spikes);
 
     public static Result Run(FrameLoop loop, SceneRenderer renderer, int frames)
     {
@@ -40,6 +41,7 @@ public static class FrameBenchmark
         var reports = new FrameReport[frames];
         var bareDefault = new double[frames];
         var bareLit = new double[frames];
+        var bareAsDrawn = new double[frames];
         long allocated = 0;
         for (int i = 0; i < frames; i++)
         {
@@ -51,10 +53,11 @@ public static class FrameBenchmark
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             bareDefault[i] = Bare(meshes, camera, plain);
             bareLit[i] = Bare(meshes, camera, lit);
+            bareAsDrawn[i] = Bare(meshes, camera, plain, asDrawn: true);
         }
         var stats = FrameTimeStats.Of(game);
-        return new Result(stats, FrameTimeStats.Of(bareDefault), FrameTimeStats.Of(bareLit), triangles, meshes.Length,
-            allocated / Math.Max(1, frames), Typical(reports), Spikes(game, reports, stats.Median * SpikeRatio));
+        return new Result(stats, FrameTimeStats.Of(bareDefault), FrameTimeStats.Of(bareLit), FrameTimeStats.Of(bareAsDrawn), triangles,
+            meshes.Length, allocated / Math.Max(1, frames), Typical(reports), Spikes(game, reports, stats.Median * SpikeRatio));
     }
 
     private static FrameReport Typical(FrameReport[] reports)
@@ -67,13 +70,26 @@ public static class FrameBenchmark
         Enumerable.Range(0, game.Length).Where(i => game[i] > over).OrderByDescending(i => game[i]).Take(SpikesReported)
             .Select(i => (i, reports[i])).ToArray();
 
-    private static double Bare(DrawRecord[] meshes, Camera3D camera, Material material)
+    /// <param name="asDrawn">True draws each mesh with its shader and texture in the game (the lamps as the game left them).</param>
+    private static double Bare(DrawRecord[] meshes, Camera3D camera, Material material, bool asDrawn = false)
     {
+        var shader = material.Shader;
         long start = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         Raylib.BeginMode3D(camera);
-        foreach (var m in meshes) Raylib.DrawMesh(m.Mesh, material, m.Model);
+        foreach (var m in meshes)
+        {
+            if (asDrawn)
+            {
+                material.Shader = m.Shader?.Shader ?? shader;
+                material.Maps[(int)MaterialMapIndex.Albedo].Texture = m.Texture;
+                m.Shader?.SetTextureScale(m.TextureScale);
+            }
+            Raylib.DrawMesh(m.Mesh, material, m.Model);
+        }
+        material.Shader = shader;
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = SurfaceTextures.White;
         Raylib.EndMode3D();
         Raylib.EndDrawing();
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;

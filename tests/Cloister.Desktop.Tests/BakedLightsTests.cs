@@ -1,0 +1,89 @@
+using System.Numerics;
+using Cloister.Desktop.Rendering;
+using Cloister.Engine.Core;
+using Cloister.Engine.Rendering;
+using Raylib_cs;
+using Color = Cloister.Engine.Core.Color;
+using Light = Cloister.Engine.Rendering.Light;
+
+namespace Cloister.Desktop.Tests;
+
+public class BakedLightsTests
+{
+    private static readonly StaticChunk[] Room = [new StaticChunk(null, 1f, new Vector3(-5f, 0f, -5f), new Vector3(5f, 3f, 5f), [new Mesh()])];
+
+    public static TheoryData<LightType, Vector3, Vector3, Vector3, float> ReachCases => new()
+    {
+        // kind, lamp position, lamp forward (engine axes), surface normal, expected light on the floor's origin
+        { LightType.Point, new Vector3(0f, 1f, 0f), Vector3.UnitZ, Vector3.UnitY, 2f * 0.75f * 0.75f },
+        { LightType.Point, new Vector3(0f, 1f, 0f), Vector3.UnitZ, -Vector3.UnitY, 0f },
+        { LightType.Point, new Vector3(0f, 5f, 0f), Vector3.UnitZ, Vector3.UnitY, 0f },
+        { LightType.Point, new Vector3(2f, 2f, 0f), Vector3.UnitZ, Vector3.UnitY, 2f * MathF.Sqrt(0.5f) * MathF.Pow(1f - MathF.Sqrt(8f) / 4f, 2f) },
+        { LightType.Spot, new Vector3(0f, 2f, 0f), -Vector3.UnitY, Vector3.UnitY, 2f * 0.25f },
+        { LightType.Spot, new Vector3(0f, 2f, 0f), Vector3.UnitY, Vector3.UnitY, 0f },
+        { LightType.Spot, new Vector3(0f, 2f, 0f), Vector3.Normalize(new Vector3(1f, -0.2f, 0f)), Vector3.UnitY, 0f },
+        { LightType.Directional, new Vector3(9f, 9f, 9f), -Vector3.UnitY, Vector3.UnitY, 2f },
+        { LightType.Directional, new Vector3(9f, 9f, 9f), Vector3.Normalize(new Vector3(1f, -1f, 0f)), Vector3.UnitY, 2f * MathF.Sqrt(0.5f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(ReachCases))]
+    public void A_lamp_adds_what_the_shaders_add_fading_with_distance_cone_and_facing(LightType type, Vector3 at, Vector3 forward, Vector3 normal, float expected)
+    {
+        var world = new World(1);
+        var light = Lamp(world, at, type);
+        var axis = Vector3.Cross(Vector3.UnitZ, forward);
+        if (axis.LengthSquared() > 1e-8f)
+            light.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.Acos(Vector3.Dot(Vector3.UnitZ, forward)));
+        Assert.True(Vector3.Distance(forward, light.Transform.Forward) < 1e-4f, $"forward {light.Transform.Forward}");
+        var added = new Vector4[1];
+
+        BakedLights.Sum([PackedLight.From(light)], [RaylibSpace.Point(Vector3.Zero)], [RaylibSpace.Point(normal)], added);
+
+        Assert.Equal(expected, added[0].X, 3);
+        Assert.Equal(expected * 0.5f, added[0].Y, 3);
+    }
+
+    [Fact]
+    public void A_lamp_that_moves_flickers_or_goes_is_lit_live_from_then_on_and_a_still_one_stays_baked()
+    {
+        var world = new World(1);
+        var scene = world.Services.GetOrAdd<RenderScene>();
+        var still = Lamp(world, new Vector3(0f, 2f, 0f));
+        var carried = Lamp(world, new Vector3(1f, 2f, 0f));
+        var flickering = Lamp(world, new Vector3(2f, 2f, 0f));
+        var switchedOff = Lamp(world, new Vector3(3f, 2f, 0f));
+        var baked = new BakedLights();
+        baked.Sync(scene, Room, build: 1);
+        baked.Sync(scene, Room, build: 1);
+        Assert.All(new[] { still, carried, flickering, switchedOff }, l => Assert.True(baked.Holds(l)));
+
+        carried.Transform.Position += new Vector3(0.01f, 0f, 0f);
+        flickering.Intensity = 0.9f;
+        switchedOff.GameObject.SetActive(false);
+        baked.Sync(scene, Room, build: 1);
+        Assert.Equal((true, false, false, false), (baked.Holds(still), baked.Holds(carried), baked.Holds(flickering), baked.Holds(switchedOff)));
+
+        carried.Transform.Position -= new Vector3(0.01f, 0f, 0f);
+        switchedOff.GameObject.SetActive(true);
+        var lit = Lamp(world, new Vector3(4f, 2f, 0f));
+        baked.Sync(scene, Room, build: 2);
+        Assert.Equal((true, false, false, false, true), (baked.Holds(still), baked.Holds(carried), baked.Holds(flickering), baked.Holds(switchedOff), baked.Holds(lit)));
+
+        var next = new World(1).Services.GetOrAdd<RenderScene>();
+        baked.Sync(next, Room, build: 2);
+        Assert.False(baked.Holds(still));
+    }
+
+    private static Light Lamp(World world, Vector3 at, LightType type = LightType.Point)
+    {
+        var light = world.CreateObject("Lamp").AddComponent<Light>();
+        light.Transform.Position = at;
+        light.Type = type;
+        light.Range = 4f;
+        light.Intensity = 2f;
+        light.Color = new Color(1f, 0.5f, 0.25f);
+        light.SpotAngle = 90f;
+        return light;
+    }
+}
