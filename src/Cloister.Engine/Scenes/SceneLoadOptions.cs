@@ -19,4 +19,7 @@ public sealed class SceneLoadOptions
 
     /// <summary>Turns a layer name into its number (null for an unknown name); physics plugs its own table in here.</summary>
     public Func<string, int?> LayerResolver { get; set; } = LayerNames.Default;
+
+    /// <summary>The scenes loaded cleanly, copied when loaded again unchanged.</summary>
+    internal SceneRecords Records { get; } = new();
 }

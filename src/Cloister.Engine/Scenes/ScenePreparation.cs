@@ -16,7 +16,12 @@ internal sealed class ScenePreparation
     private readonly Dictionary<string, (JsonElement? Root, string File)> templates = new(StringComparer.Ordinal);
     private readonly Dictionary<string, GameObject?> templateObjects = new(StringComparer.Ordinal);
     private readonly ObjectBuilder builder;
+    private readonly SceneSources sources;
     private ScenePartFiles? parts;
+    private SceneRecords.Entry? copyOf;
+    private GameObject[] copies = Array.Empty<GameObject>();
+    private bool recording;
+    private ObjectRecording? recorded;
     private Phase phase = Phase.Parse;
     private int cursor;
 
@@ -30,6 +35,7 @@ internal sealed class ScenePreparation
         References = new ReferenceResolver(this);
         Events = new EventBinder(this);
         Copies = new TemplateCopies(this);
+        sources = new SceneSources(text);
     }
 
     public string File { get; }
@@ -53,7 +59,7 @@ internal sealed class ScenePreparation
     public float Progress => phase switch
     {
         Phase.Parse => 0f,
-        Phase.Build => 0.1f + 0.4f * Fraction(entries.Count),
+        Phase.Build => 0.1f + 0.4f * Fraction(copyOf?.Objects!.Count ?? entries.Count),
         Phase.Bind => 0.5f + 0.4f * Fraction(bindings.Count),
         _ => 0.9f,
     };
@@ -73,13 +79,27 @@ internal sealed class ScenePreparation
         switch (phase)
         {
             case Phase.Parse:
-                Parse();
+                copyOf = Options.Records.Usable(File, text, Options);
+                if (copyOf is null) Parse();
+                else StartCopy(copyOf);
                 phase = Readable ? Phase.Build : Phase.Done;
+                break;
+            case Phase.Build when copyOf?.Objects is { } record:
+                int end = (int)Math.Min(record.Count, (long)cursor + budget);
+                record.CopyObjects(cursor, end, copies);
+                cursor = end;
+                if (cursor < record.Count) break;
+                Roots.AddRange(record.Roots(copies));
+                record.CopyBindings(this, copies, bindings);
+                Advance(Phase.Bind);
                 break;
             case Phase.Build:
                 for (int n = 0; n < budget && cursor < entries.Count; n++, cursor++)
                     if (builder.Build(entries[cursor], null, File, bindings, Array.Empty<string>()) is { } root) Roots.Add(root);
-                if (cursor == entries.Count) Advance(Phase.Bind);
+                if (cursor < entries.Count) break;
+                Advance(Phase.Bind);
+                // Recorded before binding: the record remakes what the build made, and its bindings do the rest.
+                if (recording) recorded = ObjectRecording.Of(Roots, bindings, 0);
                 break;
             case Phase.Bind:
                 for (int n = 0; n < budget && cursor < bindings.Count; n++, cursor++) Apply(bindings[cursor]);
@@ -107,6 +127,7 @@ internal sealed class ScenePreparation
             if (Options.Templates.TryGet(name, out var templateText, out var templateFile))
             {
                 entry = (null, templateFile);
+                sources.Template(name, templateText);
                 if (ParsedTexts.Root(templateText, templateFile, Diagnostics) is { } parsed)
                 {
                     if (parsed.ValueKind == JsonValueKind.Object) entry = (parsed, templateFile);
@@ -143,7 +164,7 @@ internal sealed class ScenePreparation
     }
 
     /// <summary>The part files the scene read (its levels, say).</summary>
-    public IReadOnlyList<string> PartFiles => parts?.Files ?? (IReadOnlyList<string>)Array.Empty<string>();
+    public IReadOnlyList<string> PartFiles => copyOf?.PartFiles ?? parts?.Files ?? (IReadOnlyList<string>)Array.Empty<string>();
 
     /// <summary>The items of one part of the scene's part files, in order; none (and reported) when the scene names no part folder.</summary>
     public IReadOnlyList<PartItem> PartItems(string part, BindContext ctx)
@@ -153,8 +174,19 @@ internal sealed class ScenePreparation
         return Array.Empty<PartItem>();
     }
 
+    private void StartCopy(SceneRecords.Entry record)
+    {
+        SceneName = record.SceneName;
+        copies = new GameObject[record.Objects!.Count];
+        // Fields still bind items of the part files ({ "parts": "name" }).
+        if (record.Sources.PartFolder is { } folder) parts = new ScenePartFiles(this, folder, record.Sources.PartTexts);
+    }
+
     private void Parse()
     {
+        // A scene loaded cleanly before from these very files is recorded this time, and copied from then on.
+        recording = Options.Records.ShouldRecord(File, text, Options);
+        Copies.Enabled = !recording;
         if (ParsedTexts.Root(text, File, Diagnostics) is not { } top)
         {
             Readable = false;
@@ -185,7 +217,11 @@ internal sealed class ScenePreparation
             return;
         }
         var name = folder.GetString()!;
-        if (Options.Parts.Files(name) is { } sources) parts = new ScenePartFiles(this, name, sources);
+        if (Options.Parts.Files(name) is { } files)
+        {
+            sources.Parts(name, files);
+            parts = new ScenePartFiles(this, name, files);
+        }
         else Report(File, "", $"parts: no folder '{name}' in the content");
     }
 
@@ -205,7 +241,10 @@ internal sealed class ScenePreparation
     private void Finish()
     {
         Advance(Phase.Done);
-        parts?.ReportUnplaced();
+        // A copy places no part itself: its record was of a load that placed them all.
+        if (copyOf is null) parts?.ReportUnplaced();
+        if (Diagnostics.Count > 0) Options.Records.Forget(File);
+        else if (copyOf is null) Options.Records.Clean(File, new SceneRecords.Entry(sources, SceneName, PartFiles, recorded, recording));
     }
 
     private float Fraction(int total) => total == 0 ? 1f : (float)cursor / total;

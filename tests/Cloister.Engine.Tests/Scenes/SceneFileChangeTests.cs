@@ -4,7 +4,7 @@ using Cloister.Engine.Scenes;
 
 namespace Cloister.Engine.Tests.Scenes;
 
-/// <summary>Files read and parsed once are read again when they change between two loads of a scene.</summary>
+/// <summary>Files read and parsed once, and scenes copied from their record, are read again when a file changes between two loads.</summary>
 public sealed class SceneFileChangeTests : IDisposable
 {
     private readonly string content = Path.Combine(Path.GetTempPath(), "cloister-changes-" + Guid.NewGuid().ToString("N"));
@@ -27,8 +27,12 @@ public sealed class SceneFileChangeTests : IDisposable
     [Fact]
     public void An_edited_scene_level_or_template_file_is_what_the_next_load_builds_and_a_broken_one_is_reported_on_every_load()
     {
-        Assert.True(scenes.LoadNow("Hall"));
-        Assert.NotNull(world.Find("/Hall/Room/Chair"));
+        // The third load of unchanged files is a copy of the second's record.
+        for (int load = 0; load < 3; load++)
+        {
+            Assert.True(scenes.LoadNow("Hall"));
+            Assert.NotNull(world.Find("/Hall/Room/Chair"));
+        }
 
         Write("scenes/hall.json", """{ "scene": "Hall", "parts": "levels", "objects": [ { "name": "House", "parts": "room" } ] }""");
         Write("levels/0-first.json", """{ "index": 0, "room": { "name": "Kitchen", "children": [ { "template": "chair" } ] } }""");
