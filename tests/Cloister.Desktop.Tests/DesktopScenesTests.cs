@@ -1,26 +1,32 @@
 using Cloister.Desktop.Scenes;
 using Cloister.Engine.Core;
-using Cloister.Engine.Rendering;
 using Cloister.Engine.Scenes;
 
 namespace Cloister.Desktop.Tests;
 
 public class DesktopScenesTests
 {
-    [Fact]
-    public void Without_a_splash_or_menu_scene_the_game_opens_the_test_room_and_unknown_names_are_refused()
+    [Theory]
+    [InlineData(new[] { "DesktopTest", "MainMenu", "Splash" }, "Splash")]
+    [InlineData(new[] { "DesktopTest", "MainMenu" }, "MainMenu")]
+    [InlineData(new[] { "DesktopTest", "Cellar" }, "DesktopTest")]
+    public void The_game_opens_at_the_splash_scene_else_the_main_menu_else_the_test_room(string[] present, string opened)
     {
         var content = Directory.CreateTempSubdirectory("cloister-content-");
         try
         {
+            Directory.CreateDirectory(Path.Combine(content.FullName, "scenes"));
+            foreach (var name in present)
+                File.WriteAllText(Path.Combine(content.FullName, "scenes", name + ".json"),
+                    $$"""{ "scene": "{{name}}", "objects": [ { "name": "{{name}}Root" } ] }""");
             var world = new World(1);
             Assert.Null(DesktopScenes.Load(world, content.FullName, DesktopScenes.StartScene));
-            Assert.Equal(TestRoom.Name, world.GetOrAddSystem<SceneManager>().ActiveSceneName);
-            Assert.NotNull(Camera.Main(world));
+            Assert.Equal(opened, world.GetOrAddSystem<SceneManager>().ActiveSceneName);
+            Assert.NotNull(world.Find(opened + "Root"));
 
-            var error = DesktopScenes.Load(new World(1), content.FullName, "Cellar");
-            Assert.Contains("no scene named 'Cellar'", error);
-            Assert.Contains(WalkRoom.Name, error);
+            var error = DesktopScenes.Load(new World(1), content.FullName, "Attic");
+            Assert.Contains("no scene named 'Attic'", error);
+            Assert.Contains(present[0], error);
         }
         finally
         {
@@ -29,19 +35,12 @@ public class DesktopScenesTests
     }
 
     [Fact]
-    public void A_splash_scene_in_the_content_is_where_the_game_opens()
+    public void A_content_folder_without_a_scene_to_start_at_is_refused()
     {
         var content = Directory.CreateTempSubdirectory("cloister-content-");
         try
         {
-            Directory.CreateDirectory(Path.Combine(content.FullName, "scenes"));
-            foreach (var name in new[] { "MainMenu", "Splash" })
-                File.WriteAllText(Path.Combine(content.FullName, "scenes", name + ".json"),
-                    $$"""{ "scene": "{{name}}", "objects": [ { "name": "{{name}}Root" } ] }""");
-            var world = new World(1);
-            Assert.Null(DesktopScenes.Load(world, content.FullName, DesktopScenes.StartScene));
-            Assert.Equal("Splash", world.GetOrAddSystem<SceneManager>().ActiveSceneName);
-            Assert.NotNull(world.Find("SplashRoot"));
+            Assert.Contains("no scene to start at", DesktopScenes.Load(new World(1), content.FullName, DesktopScenes.StartScene));
         }
         finally
         {

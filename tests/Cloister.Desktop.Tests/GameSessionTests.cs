@@ -5,6 +5,7 @@ using Cloister.Engine.Platform;
 namespace Cloister.Desktop.Tests;
 
 /// <summary>The desktop hands its world to the game that the shipped content names, knowing nothing of that game.</summary>
+[Collection(GameWorldCollection.Name)]
 public class GameSessionTests
 {
     [Fact]

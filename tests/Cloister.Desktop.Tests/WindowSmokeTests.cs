@@ -24,7 +24,7 @@ public class WindowSmokeTests(ITestOutputHelper output)
             output.WriteLine("SKIPPED: xvfb-run is not installed, so no virtual display can be had for the window smoke test.");
             return;
         }
-        Assert.True(scene.StartsWith("Desktop", StringComparison.Ordinal) || SceneFileExists(scene), $"content/scenes beside the game has no scene '{scene}'");
+        Assert.True(SceneFileExists(scene), $"content/scenes beside the game has no scene '{scene}'");
         var dir = Directory.CreateTempSubdirectory("cloister-smoke-");
         try
         {
