@@ -40,6 +40,34 @@ public class HudLayoutTests
                 Assert.False(Overlap(shown[i].Item2.Rect, shown[j].Item2.Rect), $"{shown[i].path} overlaps {shown[j].path} at {width}x{height}");
     }
 
+    /// <summary>A level with a deadline shows every line under the countdown bar at once at its start.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1280, 400)]
+    [InlineData(800, 600)]
+    public void The_lines_under_the_countdown_bar_leave_each_other_the_bar_the_banner_and_the_crosshair_clear(int width, int height)
+    {
+        game.Network.Reachable = true;
+        game.LoadGamePlay(2);
+        var banner = new HouseAdvertisingService(game.World);
+        banner.Initialize("1234567", false);
+        banner.ShowBanner("bannerPlacement");
+        game.World.GetOrAddSystem<InputState>().SetScreenSize(width, height);
+        game.RunFor(1);
+        Controller.FootPrintText!.GameObject.SetActive(true);
+        Controller.FootPrintText.Text = "Footprints lead to the chapel";
+
+        var lines = new[] { "/HUD/FootPrintText", "/HUD/ObjectiveText", "/HUD/warningText", "/HUD/LevelCountdown" };
+        var shown = lines.Concat(["/HUD/NuneSlider", "/HUD/Controls/Crosshair", "/HUD/Controls/PauseButton", "/HUD/SkipOffer"])
+            .Select(path => (path, Rect(path))).ToList();
+        shown.Add(("banner", banner.Banner!.Transform.GetChild(0).GameObject.GetComponent<UIRect>()!));
+        Assert.All(shown, s => Assert.True(s.Item2.GameObject.ActiveInHierarchy, s.path));
+        Assert.All(lines, path => Assert.NotEqual("", game.World.Find(path)!.GetComponent<Label>()!.Text));
+        for (int i = 0; i < shown.Count; i++)
+            for (int j = i + 1; j < shown.Count; j++)
+                Assert.False(Overlap(shown[i].Item2.Rect, shown[j].Item2.Rect), $"{shown[i].path} overlaps {shown[j].path} at {width}x{height}");
+    }
+
     [Fact]
     public void The_pause_panels_objective_line_stands_clear_of_its_title_and_buttons()
     {
