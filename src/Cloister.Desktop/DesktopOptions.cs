@@ -28,6 +28,9 @@ public sealed record DesktopOptions
 
     public bool Headless { get; init; }
 
+    /// <summary>Prints the log's information lines too, among them the desktop's own (the cursor captured and let go).</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>The advertising game identifier, overriding the one set in the scenes; null keeps theirs.</summary>
     public string? AdGameId { get; init; }
 
@@ -47,6 +50,7 @@ public sealed record DesktopOptions
                                  at the heaviest level of each mode; then the main menu likewise; and quit
           --offline, --online    force the network unreachable or reachable instead of asking the system
           --headless             step the scene without a window for --frames frames and print the log's errors
+          --verbose              print the log's information lines as well as its warnings and errors
           --ad-game-id ID        advertising game identifier instead of the scenes' (also CLOISTER_AD_GAME_ID)
         """;
 
@@ -65,6 +69,7 @@ public sealed record DesktopOptions
                 case "--vsync": o = o with { VSync = true }; break;
                 case "--no-vsync": o = o with { VSync = false }; break;
                 case "--headless": o = o with { Headless = true }; break;
+                case "--verbose": o = o with { Verbose = true }; break;
                 case "--offline" or "--online":
                 {
                     bool online = arg == "--online";

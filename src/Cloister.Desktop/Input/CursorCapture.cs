@@ -10,13 +10,15 @@ namespace Cloister.Desktop.Input;
 /// area that turns the view), a click on it or on the bare 3D view captures the cursor: the engine's mouse then holds the look field
 /// pressed and moves by the mouse's movement, so the field reports the movement as its drag, exactly as a finger
 /// would. Escape, losing the window's focus, the look field going away, or anything opening over it (a panel, an
-/// advertisement) releases the cursor for the interface again.
+/// advertisement) releases the cursor for the interface again. Each change is written to the world's log as information
+/// ("look field shown", "cursor captured", "cursor released after looking 120, -4 pixels"), for a player's report or a window test.
 /// </summary>
 public sealed class CursorCapture(ICursor cursor)
 {
     private Vector2 pointer;
     private Vector2? pressAt;
     private bool releaseSeen;
+    private Vector2 looked;
 
     public bool Captured { get; private set; }
 
@@ -29,10 +31,11 @@ public sealed class CursorCapture(ICursor cursor)
         var input = world.GetOrAddSystem<InputState>();
         var ui = world.GetSystem<UISystem>();
         var field = ui is null ? null : VisibleLookField(ui);
+        if (LookFieldShown != field is not null) world.Log.Info(field is null ? "look field hidden" : "look field shown");
         LookFieldShown = field is not null;
         if (Captured)
         {
-            if (field is null || !windowFocused || input.BackPressed || Covered(ui!, field)) Release(input);
+            if (field is null || !windowFocused || input.BackPressed || Covered(ui!, field)) Release(world, input);
             return;
         }
         if (field is null || !windowFocused || !input.GetMouseButtonDown(MouseButton.Left)) return;
@@ -41,6 +44,8 @@ public sealed class CursorCapture(ICursor cursor)
         Captured = true;
         input.SetCursorCaptured(true);
         cursor.Capture();
+        world.Log.Info("cursor captured");
+        looked = Vector2.Zero;
         pointer = input.MousePosition;
         if (hit is null)
         {
@@ -69,12 +74,14 @@ public sealed class CursorCapture(ICursor cursor)
             return true;
         }
         pointer += new Vector2(movement.X, -movement.Y);
+        looked += movement;
         input.MoveMouse(pointer);
         return true;
     }
 
-    private void Release(InputState input)
+    private void Release(World world, InputState input)
     {
+        world.Log.Info($"cursor released after looking {looked.X:0}, {looked.Y:0} pixels");
         Captured = false;
         input.SetCursorCaptured(false);
         pressAt = null;

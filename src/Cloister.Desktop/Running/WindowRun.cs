@@ -23,7 +23,7 @@ public static class WindowRun
             return 3;
         }
         RaylibAudioBackend? audio = null;
-        var (session, error) = GameSession.Start(options, PrintLog,
+        var (session, error) = GameSession.Start(options, entry => PrintLog(entry, options.Verbose),
             world => world.Services.Register<IAudioBackend>(audio = new RaylibAudioBackend(world.Log)));
         if (session is null)
         {
@@ -68,9 +68,13 @@ public static class WindowRun
         return 1;
     }
 
-    private static void PrintLog(LogEntry entry)
+    private static void PrintLog(LogEntry entry, bool verbose)
     {
-        if (entry.Level == LogLevel.Info) return;
+        if (entry.Level == LogLevel.Info)
+        {
+            if (verbose) Console.WriteLine($"info: {entry.Message}");
+            return;
+        }
         Console.Error.WriteLine($"{(entry.Level == LogLevel.Error ? "error" : "warning")}: {entry.Message}");
     }
 }
