@@ -124,7 +124,7 @@ public partial class WindowInputTests(ITestOutputHelper output)
 
     private static Vector2 Centre(UIRect rect) => rect.Rect.Center;
 
-    /// <summary>Waits for a level in play: the look field shown, and still shown five seconds later (past any opening cutscene).</summary>
+    /// <summary>Waits for a level in play: the look field shown, and still shown eight seconds later (past any opening cutscene).</summary>
     private static void WaitForSteadyPlay(RunningGame game)
     {
         var until = DateTime.UtcNow + TimeSpan.FromMinutes(2);
@@ -133,7 +133,7 @@ public partial class WindowInputTests(ITestOutputHelper output)
             game.WaitFor(line => line == "info: look field shown", until - DateTime.UtcNow, "a level in play");
             try
             {
-                game.WaitFor(line => line == "info: look field hidden", TimeSpan.FromSeconds(5), "");
+                game.WaitFor(line => line == "info: look field hidden", TimeSpan.FromSeconds(8), "");
             }
             catch (Xunit.Sdk.XunitException) when (DateTime.UtcNow < until)
             {

@@ -38,7 +38,7 @@ public sealed class DesktopInput(X11Pointer? pointer = null)
             if (Raylib.IsKeyDown(raylib)) input.PressKey(key);
             else input.ReleaseKey(key);
         }
-        // "Fire2" picks the door and drawer labels from 10 up while a digit is typed.
+        // The named button "Fire2": the right mouse button or the left Alt key.
         input.SetButton("Fire2", Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right) || Raylib.IsKeyDown(KeyboardKey.LeftAlt));
         padPointer.Poll(capture);
         if (!capture.Report(input, Raylib.GetMouseDelta()))
