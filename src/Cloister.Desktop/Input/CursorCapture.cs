@@ -44,7 +44,6 @@ public sealed class CursorCapture(ICursor cursor)
         Captured = true;
         input.SetCursorCaptured(true);
         cursor.Capture();
-        world.Log.Info("cursor captured");
         looked = Vector2.Zero;
         pointer = input.MousePosition;
         if (hit is null)
@@ -53,6 +52,7 @@ public sealed class CursorCapture(ICursor cursor)
             pressAt = field.Rect.Center;
             releaseSeen = false;
         }
+        world.Log.Info("cursor captured");
     }
 
     /// <summary>While captured, reports the mouse's movement (window pixels, Y down) as the engine mouse's; otherwise does nothing and returns false.</summary>
@@ -81,12 +81,12 @@ public sealed class CursorCapture(ICursor cursor)
 
     private void Release(World world, InputState input)
     {
-        world.Log.Info($"cursor released after looking {looked.X:0}, {looked.Y:0} pixels");
         Captured = false;
         input.SetCursorCaptured(false);
         pressAt = null;
         input.ReleaseMouseButton(MouseButton.Left);
         cursor.Release();
+        world.Log.Info(FormattableString.Invariant($"cursor released after looking {looked.X:0}, {looked.Y:0} pixels"));
     }
 
     /// <summary>Something that takes pointers lies over the middle of the look field.</summary>
