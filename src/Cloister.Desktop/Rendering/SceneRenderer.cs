@@ -45,7 +45,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public SceneRenderer(SpriteTextures sprites, SurfaceTextures surfaces, Font font, DebugLog log)
     {
-        statics = new StaticBatch(primitives);
+        statics = new StaticBatch(primitives.Data, (p, n, i, c) => MeshUpload.Upload(p, n, i, c, bakedLight: true), Raylib.UnloadMesh);
         this.sprites = sprites;
         this.surfaces = surfaces;
         marks = new MarkDrawer(surfaces.Get);
