@@ -88,7 +88,7 @@ public static class BenchRun
             $"  median ratio: {r.Game.Median / Math.Max(r.BareDefault.Median, 1e-9):0.00} against the default shader, {r.Game.Median / Math.Max(r.BareLit.Median, 1e-9):0.00} against the lit one; game p99 / median {r.Game.P99 / Math.Max(r.Game.Median, 1e-9):0.00}"));
         Console.WriteLine(FormattableString.Invariant(
             $"  the game's shaders and textures on the same meshes: {r.BareAsDrawn.Median / Math.Max(r.BareDefault.Median, 1e-9):0.00} × the default shader"));
-        Console.WriteLine($"  managed allocation per game frame: {r.BytesPerGameFrame} bytes");
+        Console.WriteLine($"  managed allocation per game frame: {r.BytesPerGameFrame} bytes, in {r.AllocatingFrames} of {r.Game.Frames} frames");
         Console.WriteLine($"  a typical game frame: {r.Typical}");
         Console.WriteLine(FormattableString.Invariant($"  game frames over {FrameBenchmark.SpikeRatio:0.#} x the median: {(r.Spikes.Count == 0 ? "none" : "")}"));
         foreach (var (frame, report) in r.Spikes) Console.WriteLine($"    frame {frame}: {report}");

@@ -22,8 +22,9 @@ public static unsafe class FrameBenchmark
 
     /// <param name="Typical">Each part of a game frame at its own median.</param>
     /// <param name="Spikes">The slowest game frames over <see cref="SpikeRatio"/> medians, slowest first, by frame number.</param>
+    /// <param name="AllocatingFrames">How many game frames allocated at all: a few are one-off events, every frame a steady cost.</param>
     public sealed record Result(FrameTimeStats Game, FrameTimeStats BareDefault, FrameTimeStats BareLit, FrameTimeStats BareAsDrawn, int Triangles,
-        int Draws, long BytesPerGameFrame, FrameReport Typical, IReadOnlyList<(int Frame, FrameReport Report)> Spikes);
+        int Draws, long BytesPerGameFrame, int AllocatingFrames, FrameReport Typical, IReadOnlyList<(int Frame, FrameReport Report)> Spikes);
 
     public static Result Run(FrameLoop loop, SceneRenderer renderer, int frames)
     {
@@ -43,6 +44,7 @@ public static unsafe class FrameBenchmark
         var bareLit = new double[frames];
         var bareAsDrawn = new double[frames];
         long allocated = 0;
+        int allocating = 0;
         for (int i = 0; i < frames; i++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -50,14 +52,16 @@ public static unsafe class FrameBenchmark
             loop.Frame();
             game[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             reports[i] = loop.Last;
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            allocated += bytes;
+            if (bytes > 0) allocating++;
             bareDefault[i] = Bare(meshes, camera, plain);
             bareLit[i] = Bare(meshes, camera, lit);
             bareAsDrawn[i] = Bare(meshes, camera, plain, asDrawn: true);
         }
         var stats = FrameTimeStats.Of(game);
         return new Result(stats, FrameTimeStats.Of(bareDefault), FrameTimeStats.Of(bareLit), FrameTimeStats.Of(bareAsDrawn), triangles,
-            meshes.Length, allocated / Math.Max(1, frames), Typical(reports), Spikes(game, reports, stats.Median * SpikeRatio));
+            meshes.Length, allocated / Math.Max(1, frames), allocating, Typical(reports), Spikes(game, reports, stats.Median * SpikeRatio));
     }
 
     private static FrameReport Typical(FrameReport[] reports)

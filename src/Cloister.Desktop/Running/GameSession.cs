@@ -41,6 +41,7 @@ public sealed class GameSession : IDisposable
     {
         var (game, gameError) = GameEntry.Load(ContentDirectory);
         if (gameError is not null) return (null, gameError);
+        CodeWarmUp.Start([typeof(World).Assembly, typeof(GameSession).Assembly, .. game is null ? [] : new[] { game.GetType().Assembly }]);
         var world = new World();
         if (onLog is not null) world.Log.Written += onLog;
 
