@@ -29,9 +29,9 @@ public sealed class TrapCorridor : LevelRoute
 
         bot.Step("Carry the crank back across the traps and wind the winch");
         bot.Open("Winch");
-        bot.Until(() => cage.Position.Y < hanging - 3.4f, 5, "the lift cage to come down its shaft");
+        bot.Until(() => cage.Position.Y < hanging - 0.9f, 5, "the lift cage to drop");
         bot.Wait(0.5);
-        bot.Expect(cage.Position.Y > hanging - 3.8f, "the cage to stop on the lift's floor");
+        bot.Expect(cage.Position.Y > hanging - 1.2f, "the cage to stop on the lift's platform");
 
         bot.Step("Put the crank down and fetch the padlock key from the east cell");
         bot.Drop();
