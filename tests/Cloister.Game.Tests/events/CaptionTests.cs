@@ -64,5 +64,19 @@ public class CaptionTests
         Assert.Equal("Hidden", Shown);
     }
 
+    [Fact]
+    public void A_caption_cleared_while_it_is_typed_stays_clear()
+    {
+        var caption = game.Add<TimeLineText>("Caption", c => c.ShowText = label);
+        caption.ShowTimeLineText("The crank is in the crypt");
+        game.Step(3);
+        caption.ShowTimeLineText("");
+        game.Step(10);
+        Assert.Equal("", Shown);
+        caption.ShowTimeLineText("Run");
+        game.Step(10);
+        Assert.Equal("Run", Shown);
+    }
+
     private string Shown => label.Shown.ToString();
 }
