@@ -45,34 +45,58 @@ public class BakedLightsTests
     }
 
     [Fact]
-    public void A_lamp_that_moves_flickers_or_goes_is_lit_live_from_then_on_and_a_still_one_stays_baked()
+    public void A_lamp_that_moves_or_goes_is_lit_live_from_then_on_and_a_still_one_stays_baked()
     {
         var world = new World(1);
         var scene = world.Services.GetOrAdd<RenderScene>();
         var still = Lamp(world, new Vector3(0f, 2f, 0f));
         var carried = Lamp(world, new Vector3(1f, 2f, 0f));
-        var flickering = Lamp(world, new Vector3(2f, 2f, 0f));
         var switchedOff = Lamp(world, new Vector3(3f, 2f, 0f));
         var baked = new BakedLights();
         baked.Sync(scene, Room, build: 1);
         baked.Sync(scene, Room, build: 1);
-        Assert.All(new[] { still, carried, flickering, switchedOff }, l => Assert.True(baked.Holds(l)));
+        Assert.All(new[] { still, carried, switchedOff }, l => Assert.True(baked.Holds(l)));
 
         carried.Transform.Position += new Vector3(0.01f, 0f, 0f);
-        flickering.Intensity = 0.9f;
         switchedOff.GameObject.SetActive(false);
         baked.Sync(scene, Room, build: 1);
-        Assert.Equal((true, false, false, false), (baked.Holds(still), baked.Holds(carried), baked.Holds(flickering), baked.Holds(switchedOff)));
+        Assert.Equal((true, false, false), (baked.Holds(still), baked.Holds(carried), baked.Holds(switchedOff)));
 
         carried.Transform.Position -= new Vector3(0.01f, 0f, 0f);
         switchedOff.GameObject.SetActive(true);
         var lit = Lamp(world, new Vector3(4f, 2f, 0f));
         baked.Sync(scene, Room, build: 2);
-        Assert.Equal((true, false, false, false, true), (baked.Holds(still), baked.Holds(carried), baked.Holds(flickering), baked.Holds(switchedOff), baked.Holds(lit)));
+        Assert.Equal((true, false, false, true), (baked.Holds(still), baked.Holds(carried), baked.Holds(switchedOff), baked.Holds(lit)));
 
         var next = new World(1).Services.GetOrAdd<RenderScene>();
         baked.Sync(next, Room, build: 2);
         Assert.False(baked.Holds(still));
+    }
+
+    [Fact]
+    public void Lamps_that_only_change_brightness_stay_in_the_slots_of_a_chunk_with_their_colour_of_the_frame_until_the_slots_are_full()
+    {
+        var world = new World(1);
+        var scene = world.Services.GetOrAdd<RenderScene>();
+        var candles = Enumerable.Range(0, BakedLights.Slots + 1).Select(i => Lamp(world, new Vector3(i, 2f, 0f))).ToArray();
+        var baked = new BakedLights();
+        baked.Sync(scene, Room, build: 1);
+        var colors = new Vector3[BakedLights.Slots];
+
+        for (int i = 0; i < candles.Length; i++) candles[i].Intensity = 0.5f + i;
+        baked.Sync(scene, Room, build: 1);
+        baked.DimmedColors(Room[0], colors);
+
+        Assert.Equal([true, true, true, false], candles.Select(baked.Holds));
+        Assert.Equal([new Vector3(0.5f, 0.25f, 0.125f), new Vector3(1.5f, 0.75f, 0.375f), new Vector3(2.5f, 1.25f, 0.625f)], colors);
+
+        candles[1].Intensity = 0f;
+        candles[2].Transform.Position += Vector3.UnitY;
+        baked.Sync(scene, Room, build: 1);
+        baked.DimmedColors(Room[0], colors);
+
+        Assert.Equal([true, true, false, false], candles.Select(baked.Holds));
+        Assert.Equal([new Vector3(0.5f, 0.25f, 0.125f), Vector3.Zero, Vector3.Zero], colors);
     }
 
     private static Light Lamp(World world, Vector3 at, LightType type = LightType.Point)

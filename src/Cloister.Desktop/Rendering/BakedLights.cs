@@ -6,31 +6,49 @@ using Light = Cloister.Engine.Rendering.Light;
 namespace Cloister.Desktop.Rendering;
 
 /// <summary>
-/// The lamps that keep still, added into the vertices of the merged static geometry when it is merged, so that a frame
-/// lights those vertices only with the lamps that move, flicker or switch. A lamp seen to change (or go) is taken out
-/// of the vertices it reached and lit by the shader from then on. A software rasteriser shades vertices on one thread,
-/// where a lamp a vertex costs it more than a texture does.
+/// The lamps of the merged static geometry, added into its vertices when it is merged so that a frame need not light
+/// those vertices lamp by lamp: a software rasteriser shades vertices on one thread, where a lamp a vertex costs more
+/// than a texture does. A lamp that keeps still is added as light. One that only changes its brightness or colour (a
+/// candle, a flickering bulb) is kept as its shape, in one of <see cref="Slots"/> slots of each chunk it reaches, and
+/// the shader multiplies that shape by its colour of the frame. A lamp that moves or goes, or finds no free slot, is
+/// taken out of the vertices and lit by the shader's loop from then on.
 /// </summary>
 public sealed unsafe class BakedLights
 {
-    /// <summary>Index of the vertex buffer that carries the added light (Raylib's tangent slot).</summary>
-    private const int LightBuffer = 4;
+    /// <summary>Lamps of changing brightness a chunk can hold.</summary>
+    public const int Slots = 3;
+
+    // Raylib's tangent slot carries the added light and the first lamp's shape, its second texture coordinates the others'.
+    private const int TangentBuffer = 4, SecondUvBuffer = 5;
 
     private readonly Dictionary<Light, Lamp> baked = new();
+    private readonly Dictionary<StaticChunk, Light?[]> dimmedIn = new();
     private readonly HashSet<Light> unsteady = new();
-    private readonly List<PackedLight> reaching = new();
+    private readonly List<PackedLight> still = new();
     private readonly List<PackedLight> wasShining = new();
-    private readonly List<Light> changed = new();
+    private readonly List<Light> moved = new();
+    private readonly List<Light> dimmedNow = new();
+    private readonly List<StaticChunk> reached = new();
+    private float[] shapeScratch = [];
     private RenderScene? bakedFor;
     private int bakedBuild = -1;
     private int frame;
 
-    /// <summary>True when <paramref name="light"/> is in the vertices already.</summary>
+    /// <summary>True when <paramref name="light"/> is in the vertices, as light or as a shape.</summary>
     public bool Holds(Light light) => baked.ContainsKey(light);
 
+    /// <summary>The colour of the frame of each slot's lamp in <paramref name="chunk"/> (black where a slot is free).</summary>
+    public void DimmedColors(StaticChunk chunk, Span<Vector3> colors)
+    {
+        colors.Clear();
+        if (!dimmedIn.TryGetValue(chunk, out var slots)) return;
+        for (int k = 0; k < Slots; k++)
+            if (slots[k] is { } light && baked.TryGetValue(light, out var lamp)) colors[k] = lamp.Color;
+    }
+
     /// <summary>
-    /// Bakes a new merge of the static geometry (<paramref name="build"/> counts the merges), or takes the lamps that
-    /// changed since the last frame out of it. Meshes without a light buffer are left alone.
+    /// Bakes a new merge of the static geometry (<paramref name="build"/> counts the merges), or follows the lamps that
+    /// changed since the last frame. Meshes without light buffers are left alone.
     /// </summary>
     public void Sync(RenderScene scene, IReadOnlyList<StaticChunk> chunks, int build)
     {
@@ -47,34 +65,35 @@ public sealed unsafe class BakedLights
             return;
         }
         FindChanged(scene);
-        if (changed.Count == 0) return;
-        foreach (var light in changed)
+        if (moved.Count == 0 && dimmedNow.Count == 0) return;
+        foreach (var light in moved)
         {
             baked.Remove(light);
             unsteady.Add(light);
+            foreach (var slots in dimmedIn.Values) Free(slots, light);
         }
-        changed.Clear();
-        foreach (var chunk in chunks)
-            if (Reached(chunk)) Bake(chunk);
-    }
-
-    private bool Reached(StaticChunk chunk)
-    {
-        foreach (var light in wasShining)
-            if (light.Reaches(chunk.Min, chunk.Max)) return true;
-        return false;
+        foreach (var light in dimmedNow) Dim(light, chunks);
+        moved.Clear();
+        dimmedNow.Clear();
+        for (int i = 0; i < chunks.Count; i++)
+            if (Reached(chunks[i])) Bake(chunks[i]);
     }
 
     private void BakeAll(RenderScene scene, IReadOnlyList<StaticChunk> chunks)
     {
         baked.Clear();
+        dimmedIn.Clear();
         unsteady.IntersectWith(scene.Lights);
         foreach (var light in scene.Lights)
             if (!unsteady.Contains(light)) baked[light] = new Lamp(PackedLight.From(light), frame);
         foreach (var chunk in chunks) Bake(chunk);
     }
 
-    /// <summary>Lists in <see cref="changed"/> the baked lamps that moved, changed or went, and in <see cref="wasShining"/> how they shone.</summary>
+    /// <summary>
+    /// Lists the held lamps that moved or went in <see cref="moved"/>, those that began to change their brightness in
+    /// <see cref="dimmedNow"/>, and how all of them shone before in <see cref="wasShining"/>; keeps the colours of the
+    /// dimmed ones.
+    /// </summary>
     private void FindChanged(RenderScene scene)
     {
         frame++;
@@ -87,32 +106,91 @@ public sealed unsafe class BakedLights
             if (!baked.TryGetValue(light, out var lamp)) continue;
             lamp.Seen = frame;
             seen++;
-            if (PackedLight.From(light) == lamp.Light) continue;
-            changed.Add(light);
+            var now = PackedLight.From(light);
+            if (now == lamp.Light) continue;
+            if (!now.SameShape(lamp.Light)) moved.Add(light);
+            else if (lamp.Dimmed)
+            {
+                lamp.Color = now.Color;
+                continue;
+            }
+            else dimmedNow.Add(light);
             wasShining.Add(lamp.Light);
         }
         if (seen == baked.Count) return;
         foreach (var (light, lamp) in baked)
             if (lamp.Seen != frame)
             {
-                changed.Add(light);
+                moved.Add(light);
                 wasShining.Add(lamp.Light);
             }
     }
 
+    /// <summary>Gives a lamp that changes its brightness a slot in every chunk it reaches, or lets it go live when one has none free.</summary>
+    private void Dim(Light light, IReadOnlyList<StaticChunk> chunks)
+    {
+        var lamp = baked[light];
+        reached.Clear();
+        for (int i = 0; i < chunks.Count; i++)
+        {
+            var chunk = chunks[i];
+            if (!lamp.Light.Reaches(chunk.Min, chunk.Max)) continue;
+            if (!dimmedIn.TryGetValue(chunk, out var slots)) dimmedIn[chunk] = slots = new Light?[Slots];
+            if (Array.IndexOf(slots, null) < 0)
+            {
+                foreach (var c in reached) Free(dimmedIn[c], light);
+                baked.Remove(light);
+                unsteady.Add(light);
+                return;
+            }
+            slots[Array.IndexOf(slots, null)] = light;
+            reached.Add(chunk);
+        }
+        lamp.Dimmed = true;
+        lamp.Color = PackedLight.From(light).Color;
+    }
+
+    private static void Free(Light?[] slots, Light light)
+    {
+        int k = Array.IndexOf(slots, light);
+        if (k >= 0) slots[k] = null;
+    }
+
+    private bool Reached(StaticChunk chunk)
+    {
+        foreach (var light in wasShining)
+            if (light.Reaches(chunk.Min, chunk.Max)) return true;
+        return false;
+    }
+
     private void Bake(StaticChunk chunk)
     {
-        reaching.Clear();
+        still.Clear();
         foreach (var lamp in baked.Values)
-            if (lamp.Light.Reaches(chunk.Min, chunk.Max)) reaching.Add(lamp.Light);
+            if (!lamp.Dimmed && lamp.Light.Reaches(chunk.Min, chunk.Max)) still.Add(lamp.Light);
+        dimmedIn.TryGetValue(chunk, out var slots);
         foreach (var mesh in chunk.Meshes)
         {
-            if (mesh.Tangents is null) continue;
+            if (mesh.Tangents is null || mesh.TexCoords2 is null) continue;
             var positions = mesh.VerticesAs<Vector3>();
             var normals = mesh.NormalsAs<Vector3>();
             var added = mesh.TangentsAs<Vector4>();
-            Sum(reaching, positions, normals, added);
-            Raylib.UpdateMeshBuffer(mesh, LightBuffer, mesh.Tangents, mesh.VertexCount * sizeof(Vector4), 0);
+            var shapes = mesh.TexCoords2As<Vector2>();
+            Sum(still, positions, normals, added);
+            int count = mesh.VertexCount;
+            if (shapeScratch.Length < count * Slots) shapeScratch = new float[count * Slots];
+            var shape = shapeScratch.AsSpan(0, count * Slots);
+            shape.Clear();
+            for (int k = 0; k < Slots; k++)
+                if (slots?[k] is { } light && baked.TryGetValue(light, out var lamp))
+                    for (int i = 0; i < count; i++) shape[i * Slots + k] = lamp.Light.Shape(positions[i], normals[i]);
+            for (int i = 0; i < count; i++)
+            {
+                added[i].W = shape[i * Slots];
+                shapes[i] = new Vector2(shape[i * Slots + 1], shape[i * Slots + 2]);
+            }
+            Raylib.UpdateMeshBuffer(mesh, TangentBuffer, mesh.Tangents, mesh.VertexCount * sizeof(Vector4), 0);
+            Raylib.UpdateMeshBuffer(mesh, SecondUvBuffer, mesh.TexCoords2, mesh.VertexCount * sizeof(Vector2), 0);
         }
     }
 
@@ -129,8 +207,14 @@ public sealed unsafe class BakedLights
 
     private sealed class Lamp(PackedLight light, int seen)
     {
+        /// <summary>The lamp as it was baked.</summary>
         public PackedLight Light { get; } = light;
 
         public int Seen { get; set; } = seen;
+
+        /// <summary>True when the vertices hold the lamp's shape, lit by <see cref="Color"/>.</summary>
+        public bool Dimmed { get; set; }
+
+        public Vector3 Color { get; set; }
     }
 }

@@ -22,9 +22,16 @@ public sealed class BakedShaders(string vertex, string fragment) : IDisposable
         Still.Apply(scene, eye);
     }
 
-    /// <summary>The twin for a chunk's box, the live one with the moving lamps that reach the box.</summary>
-    public LightingShader For(RenderScene scene, Vector3 min, Vector3 max, BakedLights baked) =>
-        Live.UseReaching(scene, min, max, baked) > 0 ? Live : Still;
+    private readonly Vector3[] dimmed = new Vector3[BakedLights.Slots];
+
+    /// <summary>The twin for a chunk, the live one with the moving lamps that reach it; both with the colours of its dimmed lamps.</summary>
+    public LightingShader For(RenderScene scene, StaticChunk chunk, BakedLights baked)
+    {
+        var shader = Live.UseReaching(scene, chunk.Min, chunk.Max, baked) > 0 ? Live : Still;
+        baked.DimmedColors(chunk, dimmed);
+        shader.SetDimmed(dimmed);
+        return shader;
+    }
 
     public void Dispose()
     {

@@ -12,7 +12,7 @@ namespace Cloister.Desktop.Rendering;
 public sealed class LightingShader : IDisposable
 {
     private const int MaxLights = LightingShaderSource.MaxLights;
-    private readonly int ambientLoc, viewPosLoc, fogLoc, countLoc, posRangeLoc, dirConeLoc, colorKindLoc, textureScaleLoc;
+    private readonly int ambientLoc, viewPosLoc, fogLoc, countLoc, posRangeLoc, dirConeLoc, colorKindLoc, textureScaleLoc, dimmedLoc;
     private readonly Vector4[] posRange = new Vector4[MaxLights];
     private readonly Vector4[] dirCone = new Vector4[MaxLights];
     private readonly Vector4[] colorKind = new Vector4[MaxLights];
@@ -33,6 +33,7 @@ public sealed class LightingShader : IDisposable
         dirConeLoc = Raylib.GetShaderLocation(Shader, "lightDirCone");
         colorKindLoc = Raylib.GetShaderLocation(Shader, "lightColorKind");
         textureScaleLoc = Raylib.GetShaderLocation(Shader, "textureScale");
+        dimmedLoc = Raylib.GetShaderLocation(Shader, "dimmed");
     }
 
     public Shader Shader { get; }
@@ -112,6 +113,12 @@ public sealed class LightingShader : IDisposable
         if (scale == textureScale) return;
         textureScale = scale;
         Raylib.SetShaderValue(Shader, textureScaleLoc, scale, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>The colours of the frame of the lamps whose shapes a static chunk's vertices hold (see <see cref="BakedLights"/>).</summary>
+    public void SetDimmed(Vector3[] colors)
+    {
+        if (dimmedLoc >= 0) Raylib.SetShaderValueV(Shader, dimmedLoc, colors, ShaderUniformDataType.Vec3, colors.Length);
     }
 
     private void Upload(RenderScene scene, int used)

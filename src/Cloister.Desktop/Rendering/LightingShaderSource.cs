@@ -85,15 +85,24 @@ internal static class LightingShaderSource
         }
         """;
 
-    // The light of the lamps that keep still comes in Raylib's tangent slot (see BakedLights); the loop adds the rest.
-    // Without lamps that move, the loop goes: a software rasteriser runs a loop's body once even when it ends at once.
+    // Merged static geometry brings its lamps (see BakedLights): the still ones' light in the tangent slot's rgb, the
+    // shapes of three lamps of changing brightness in its w and the second texture coordinates, lit by `dimmed`; the
+    // loop adds the lamps that move. Without those the loop goes: a software rasteriser runs a loop's body once even
+    // when it ends at once.
     private const string VertexLight = """
-        #if defined(BAKED_LIGHT) && defined(STILL_LIGHT)
+        #ifdef BAKED_LIGHT
         in vec4 vertexTangent;
-        vec3 VertexLight(vec3 p, vec3 n) { return ambient + vertexTangent.rgb; }
-        #elif defined(BAKED_LIGHT)
-        in vec4 vertexTangent;
-        vec3 VertexLight(vec3 p, vec3 n) { return vertexTangent.rgb + Light(p, n); }
+        in vec2 vertexTexCoord2;
+        uniform vec3 dimmed[3];
+        vec3 BakedLight()
+        {
+            return vertexTangent.rgb + vertexTangent.w * dimmed[0] + vertexTexCoord2.x * dimmed[1] + vertexTexCoord2.y * dimmed[2];
+        }
+        #ifdef STILL_LIGHT
+        vec3 VertexLight(vec3 p, vec3 n) { return ambient + BakedLight(); }
+        #else
+        vec3 VertexLight(vec3 p, vec3 n) { return BakedLight() + Light(p, n); }
+        #endif
         #else
         vec3 VertexLight(vec3 p, vec3 n) { return Light(p, n); }
         #endif

@@ -10,7 +10,7 @@ public static class MeshUpload
     public const int MaxVertices = ushort.MaxValue;
 
     /// <param name="colors">One colour per vertex, or empty to take the material colour.</param>
-    /// <param name="bakedLight">True to keep a buffer for light added into the vertices (see <see cref="BakedLights"/>), dark until baked.</param>
+    /// <param name="bakedLight">True to keep buffers for the lamps added into the vertices (see <see cref="BakedLights"/>), dark until baked.</param>
     public static Mesh Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<int> indices,
         ReadOnlySpan<Color> colors, bool bakedLight = false)
     {
@@ -42,6 +42,8 @@ public static class MeshUpload
         {
             mesh.AllocTangents();
             mesh.TangentsAs<Vector4>().Clear();
+            mesh.AllocTexCoords2();
+            mesh.TexCoords2As<Vector2>().Clear();
         }
         Raylib.UploadMesh(ref mesh, false);
         return mesh;

@@ -32,8 +32,17 @@ public readonly record struct PackedLight(Vector4 PosRange, Vector4 DirCone, Vec
         return Vector3.DistanceSquared(p, Vector3.Clamp(p, min, max)) < PosRange.W * PosRange.W;
     }
 
+    /// <summary>Colour × intensity.</summary>
+    public Vector3 Color => new(ColorKind.X, ColorKind.Y, ColorKind.Z);
+
+    /// <summary>True when the two differ at most in colour and brightness.</summary>
+    public bool SameShape(PackedLight other) => PosRange == other.PosRange && DirCone == other.DirCone && ColorKind.W == other.ColorKind.W;
+
     /// <summary>The light this one adds at point <paramref name="p"/> of a surface facing <paramref name="n"/>, as the shaders compute it.</summary>
-    public Vector3 Reach(Vector3 p, Vector3 n)
+    public Vector3 Reach(Vector3 p, Vector3 n) => Color * Shape(p, n);
+
+    /// <summary>The share of <see cref="Color"/> that falls on point <paramref name="p"/> of a surface facing <paramref name="n"/>.</summary>
+    public float Shape(Vector3 p, Vector3 n)
     {
         var dir = new Vector3(DirCone.X, DirCone.Y, DirCone.Z);
         Vector3 toLight;
@@ -52,8 +61,7 @@ public readonly record struct PackedLight(Vector4 PosRange, Vector4 DirCone, Vec
                 fade *= SmoothStep(edge, inner, Vector3.Dot(-toLight, dir));
             }
         }
-        float facing = MathF.Max(Vector3.Dot(n, toLight), 0f) * fade;
-        return new Vector3(ColorKind.X, ColorKind.Y, ColorKind.Z) * facing;
+        return MathF.Max(Vector3.Dot(n, toLight), 0f) * fade;
     }
 
     private static float SmoothStep(float from, float to, float x)

@@ -183,7 +183,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (int k = 0; k < visible; k++)
         {
             var c = chunks[chunkOrder[k]];
-            if (activeStatic is not null) DrawWith(activeStatic.For(scene, c.Min, c.Max, bakedLights));
+            if (activeStatic is not null) DrawWith(activeStatic.For(scene, c, bakedLights));
             else
             {
                 DrawWith(active);
