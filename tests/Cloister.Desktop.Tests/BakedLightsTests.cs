@@ -55,26 +55,26 @@ public class BakedLightsTests
         var baked = new BakedLights();
         baked.Sync(scene, Room, build: 1);
         baked.Sync(scene, Room, build: 1);
-        Assert.All(new[] { still, carried, switchedOff }, l => Assert.True(baked.Holds(l)));
+        Assert.All(new[] { still, carried, switchedOff }, l => Assert.True(baked.Holds(l, Room[0])));
 
         carried.Transform.Position += new Vector3(0.01f, 0f, 0f);
         switchedOff.GameObject.SetActive(false);
         baked.Sync(scene, Room, build: 1);
-        Assert.Equal((true, false, false), (baked.Holds(still), baked.Holds(carried), baked.Holds(switchedOff)));
+        Assert.Equal((true, false, false), (baked.Holds(still, Room[0]), baked.Holds(carried, Room[0]), baked.Holds(switchedOff, Room[0])));
 
         carried.Transform.Position -= new Vector3(0.01f, 0f, 0f);
         switchedOff.GameObject.SetActive(true);
         var lit = Lamp(world, new Vector3(4f, 2f, 0f));
         baked.Sync(scene, Room, build: 2);
-        Assert.Equal((true, false, false, true), (baked.Holds(still), baked.Holds(carried), baked.Holds(switchedOff), baked.Holds(lit)));
+        Assert.Equal((true, false, false, true), (baked.Holds(still, Room[0]), baked.Holds(carried, Room[0]), baked.Holds(switchedOff, Room[0]), baked.Holds(lit, Room[0])));
 
         var next = new World(1).Services.GetOrAdd<RenderScene>();
         baked.Sync(next, Room, build: 2);
-        Assert.False(baked.Holds(still));
+        Assert.False(baked.Holds(still, Room[0]));
     }
 
     [Fact]
-    public void Lamps_that_only_change_brightness_stay_in_the_slots_of_a_chunk_with_their_colour_of_the_frame_until_the_slots_are_full()
+    public void Lamps_that_only_change_brightness_stay_in_the_slots_of_a_chunk_with_their_colour_of_the_frame_and_the_one_too_many_is_lit_live_there()
     {
         var world = new World(1);
         var scene = world.Services.GetOrAdd<RenderScene>();
@@ -87,16 +87,17 @@ public class BakedLightsTests
         baked.Sync(scene, Room, build: 1);
         baked.DimmedColors(Room[0], colors);
 
-        Assert.Equal([true, true, true, false], candles.Select(baked.Holds));
-        Assert.Equal([new Vector3(0.5f, 0.25f, 0.125f), new Vector3(1.5f, 0.75f, 0.375f), new Vector3(2.5f, 1.25f, 0.625f)], colors);
+        Assert.Equal(candles.Select((_, i) => i < BakedLights.Slots), candles.Select(c => baked.Holds(c, Room[0])));
+        Assert.Equal(candles.Take(BakedLights.Slots).Select(c => new Vector3(1f, 0.5f, 0.25f) * c.Intensity), colors);
 
         candles[1].Intensity = 0f;
         candles[2].Transform.Position += Vector3.UnitY;
         baked.Sync(scene, Room, build: 1);
         baked.DimmedColors(Room[0], colors);
 
-        Assert.Equal([true, true, false, false], candles.Select(baked.Holds));
-        Assert.Equal([new Vector3(0.5f, 0.25f, 0.125f), Vector3.Zero, Vector3.Zero], colors);
+        Assert.Equal(candles.Select((_, i) => i != 2 && i < BakedLights.Slots), candles.Select(c => baked.Holds(c, Room[0])));
+        Assert.Equal(new Vector3(0.5f, 0.25f, 0.125f), colors[0]);
+        Assert.Equal((Vector3.Zero, Vector3.Zero), (colors[1], colors[2]));
     }
 
     private static Light Lamp(World world, Vector3 at, LightType type = LightType.Point)

@@ -10,16 +10,19 @@ namespace Cloister.Desktop.Rendering;
 /// those vertices lamp by lamp: a software rasteriser shades vertices on one thread, where a lamp a vertex costs more
 /// than a texture does. A lamp that keeps still is added as light. One that only changes its brightness or colour (a
 /// candle, a flickering bulb) is kept as its shape, in one of <see cref="Slots"/> slots of each chunk it reaches, and
-/// the shader multiplies that shape by its colour of the frame. A lamp that moves or goes, or finds no free slot, is
-/// taken out of the vertices and lit by the shader's loop from then on.
+/// the shader multiplies that shape by its colour of the frame; in a chunk whose slots are taken the shader's loop
+/// lights it. A lamp that moves or goes is taken out of the vertices and lit by the loop from then on.
 /// </summary>
 public sealed unsafe class BakedLights
 {
     /// <summary>Lamps of changing brightness a chunk can hold.</summary>
-    public const int Slots = 3;
+    public const int Slots = 5;
 
-    // Raylib's tangent slot carries the added light and the first lamp's shape, its second texture coordinates the others'.
-    private const int TangentBuffer = 4, SecondUvBuffer = 5;
+    // Raylib's tangent slot carries the added light and the first lamp's shape, both texture coordinates the others'.
+    private const int UvBuffer = 1, TangentBuffer = 4, SecondUvBuffer = 5;
+
+    // Below this share of its colour a lamp is taken to leave a chunk dark.
+    private const float Unseen = 0.002f;
 
     private readonly Dictionary<Light, Lamp> baked = new();
     private readonly Dictionary<StaticChunk, Light?[]> dimmedIn = new();
@@ -28,14 +31,13 @@ public sealed unsafe class BakedLights
     private readonly List<PackedLight> wasShining = new();
     private readonly List<Light> moved = new();
     private readonly List<Light> dimmedNow = new();
-    private readonly List<StaticChunk> reached = new();
     private float[] shapeScratch = [];
     private RenderScene? bakedFor;
     private int bakedBuild = -1;
     private int frame;
 
-    /// <summary>True when <paramref name="light"/> is in the vertices, as light or as a shape.</summary>
-    public bool Holds(Light light) => baked.ContainsKey(light);
+    /// <summary>True when the vertices of <paramref name="chunk"/> hold <paramref name="light"/>, as light or as a shape.</summary>
+    public bool Holds(Light light, StaticChunk chunk) => baked.TryGetValue(light, out var lamp) && !lamp.OverflowIn.Contains(chunk);
 
     /// <summary>The colour of the frame of each slot's lamp in <paramref name="chunk"/> (black where a slot is free).</summary>
     public void DimmedColors(StaticChunk chunk, Span<Vector3> colors)
@@ -126,28 +128,38 @@ public sealed unsafe class BakedLights
             }
     }
 
-    /// <summary>Gives a lamp that changes its brightness a slot in every chunk it reaches, or lets it go live when one has none free.</summary>
+    /// <summary>
+    /// Gives a lamp that changes its brightness a slot in each chunk it lights, or where none is free leaves it to the
+    /// shader's loop there.
+    /// </summary>
     private void Dim(Light light, IReadOnlyList<StaticChunk> chunks)
     {
         var lamp = baked[light];
-        reached.Clear();
         for (int i = 0; i < chunks.Count; i++)
         {
             var chunk = chunks[i];
-            if (!lamp.Light.Reaches(chunk.Min, chunk.Max)) continue;
+            if (!lamp.Light.Reaches(chunk.Min, chunk.Max) || !Lights(lamp.Light, chunk)) continue;
             if (!dimmedIn.TryGetValue(chunk, out var slots)) dimmedIn[chunk] = slots = new Light?[Slots];
-            if (Array.IndexOf(slots, null) < 0)
-            {
-                foreach (var c in reached) Free(dimmedIn[c], light);
-                baked.Remove(light);
-                unsteady.Add(light);
-                return;
-            }
-            slots[Array.IndexOf(slots, null)] = light;
-            reached.Add(chunk);
+            int free = Array.IndexOf(slots, null);
+            if (free >= 0) slots[free] = light;
+            else lamp.OverflowIn.Add(chunk);
         }
         lamp.Dimmed = true;
         lamp.Color = PackedLight.From(light).Color;
+    }
+
+    /// <summary>True when the lamp falls on some vertex of the chunk (or the chunk's vertices cannot be read).</summary>
+    private static bool Lights(PackedLight light, StaticChunk chunk)
+    {
+        foreach (var mesh in chunk.Meshes)
+        {
+            if (mesh.Vertices is null || mesh.Normals is null) return true;
+            var positions = mesh.VerticesAs<Vector3>();
+            var normals = mesh.NormalsAs<Vector3>();
+            for (int i = 0; i < positions.Length; i++)
+                if (light.Shape(positions[i], normals[i]) > Unseen) return true;
+        }
+        return false;
     }
 
     private static void Free(Light?[] slots, Light light)
@@ -171,11 +183,12 @@ public sealed unsafe class BakedLights
         dimmedIn.TryGetValue(chunk, out var slots);
         foreach (var mesh in chunk.Meshes)
         {
-            if (mesh.Tangents is null || mesh.TexCoords2 is null) continue;
+            if (mesh.Tangents is null || mesh.TexCoords is null || mesh.TexCoords2 is null) continue;
             var positions = mesh.VerticesAs<Vector3>();
             var normals = mesh.NormalsAs<Vector3>();
             var added = mesh.TangentsAs<Vector4>();
-            var shapes = mesh.TexCoords2As<Vector2>();
+            var shapes = mesh.TexCoordsAs<Vector2>();
+            var moreShapes = mesh.TexCoords2As<Vector2>();
             Sum(still, positions, normals, added);
             int count = mesh.VertexCount;
             if (shapeScratch.Length < count * Slots) shapeScratch = new float[count * Slots];
@@ -186,9 +199,12 @@ public sealed unsafe class BakedLights
                     for (int i = 0; i < count; i++) shape[i * Slots + k] = lamp.Light.Shape(positions[i], normals[i]);
             for (int i = 0; i < count; i++)
             {
-                added[i].W = shape[i * Slots];
-                shapes[i] = new Vector2(shape[i * Slots + 1], shape[i * Slots + 2]);
+                int at = i * Slots;
+                added[i].W = shape[at];
+                shapes[i] = new Vector2(shape[at + 1], shape[at + 2]);
+                moreShapes[i] = new Vector2(shape[at + 3], shape[at + 4]);
             }
+            Raylib.UpdateMeshBuffer(mesh, UvBuffer, mesh.TexCoords, mesh.VertexCount * sizeof(Vector2), 0);
             Raylib.UpdateMeshBuffer(mesh, TangentBuffer, mesh.Tangents, mesh.VertexCount * sizeof(Vector4), 0);
             Raylib.UpdateMeshBuffer(mesh, SecondUvBuffer, mesh.TexCoords2, mesh.VertexCount * sizeof(Vector2), 0);
         }
@@ -216,5 +232,8 @@ public sealed unsafe class BakedLights
         public bool Dimmed { get; set; }
 
         public Vector3 Color { get; set; }
+
+        /// <summary>The chunks where a dimmed lamp found no free slot, lit there by the shader's loop.</summary>
+        public HashSet<StaticChunk> OverflowIn { get; } = new();
     }
 }

@@ -27,7 +27,7 @@ public sealed class BakedShaders(string vertex, string fragment) : IDisposable
     /// <summary>The twin for a chunk, the live one with the moving lamps that reach it; both with the colours of its dimmed lamps.</summary>
     public LightingShader For(RenderScene scene, StaticChunk chunk, BakedLights baked)
     {
-        var shader = Live.UseReaching(scene, chunk.Min, chunk.Max, baked) > 0 ? Live : Still;
+        var shader = Live.UseReaching(scene, chunk, baked) > 0 ? Live : Still;
         baked.DimmedColors(chunk, dimmed);
         shader.SetDimmed(dimmed);
         return shader;

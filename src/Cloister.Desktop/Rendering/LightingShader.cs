@@ -83,17 +83,18 @@ public sealed class LightingShader : IDisposable
     }
 
     /// <summary>
-    /// Uses the best-ranked lights whose reach touches a box given in Raylib's axes, leaving out those the box's
-    /// vertices hold already (<paramref name="baked"/>); returns how many.
+    /// Uses the best-ranked lights whose reach touches a chunk, leaving out those its vertices hold already
+    /// (<paramref name="baked"/>); returns how many.
     /// </summary>
-    public int UseReaching(RenderScene scene, Vector3 min, Vector3 max, BakedLights? baked = null)
+    public int UseReaching(RenderScene scene, StaticChunk chunk, BakedLights? baked = null)
     {
+        Vector3 min = chunk.Min, max = chunk.Max;
         var lights = scene.Lights;
         int used = 0;
         for (int k = 0; k < candidates && used < MaxLights; k++)
         {
             var l = lights[order[k]];
-            if (baked is not null && baked.Holds(l)) continue;
+            if (baked is not null && baked.Holds(l, chunk)) continue;
             if (l.Type != LightType.Directional)
             {
                 var p = RaylibSpace.Point(l.Transform.Position);

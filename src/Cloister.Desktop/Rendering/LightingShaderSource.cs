@@ -86,17 +86,19 @@ internal static class LightingShaderSource
         """;
 
     // Merged static geometry brings its lamps (see BakedLights): the still ones' light in the tangent slot's rgb, the
-    // shapes of three lamps of changing brightness in its w and the second texture coordinates, lit by `dimmed`; the
-    // loop adds the lamps that move. Without those the loop goes: a software rasteriser runs a loop's body once even
-    // when it ends at once.
+    // shapes of five lamps of changing brightness in its w and both texture coordinates, lit by `dimmed`; the loop adds
+    // the lamps that move. Without those the loop goes: a software rasteriser runs a loop's body once even when it
+    // ends at once.
     private const string VertexLight = """
         #ifdef BAKED_LIGHT
         in vec4 vertexTangent;
+        in vec2 vertexTexCoord;
         in vec2 vertexTexCoord2;
-        uniform vec3 dimmed[3];
+        uniform vec3 dimmed[5];
         vec3 BakedLight()
         {
-            return vertexTangent.rgb + vertexTangent.w * dimmed[0] + vertexTexCoord2.x * dimmed[1] + vertexTexCoord2.y * dimmed[2];
+            return vertexTangent.rgb + vertexTangent.w * dimmed[0] + vertexTexCoord.x * dimmed[1] + vertexTexCoord.y * dimmed[2]
+                + vertexTexCoord2.x * dimmed[3] + vertexTexCoord2.y * dimmed[4];
         }
         #ifdef STILL_LIGHT
         vec3 VertexLight(vec3 p, vec3 n) { return ambient + BakedLight(); }

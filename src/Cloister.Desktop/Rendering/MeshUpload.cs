@@ -42,6 +42,8 @@ public static class MeshUpload
         {
             mesh.AllocTangents();
             mesh.TangentsAs<Vector4>().Clear();
+            mesh.AllocTexCoords();
+            mesh.TexCoordsAs<Vector2>().Clear();
             mesh.AllocTexCoords2();
             mesh.TexCoords2As<Vector2>().Clear();
         }

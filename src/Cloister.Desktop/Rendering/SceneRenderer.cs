@@ -187,7 +187,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             else
             {
                 DrawWith(active);
-                active?.UseReaching(scene, c.Min, c.Max);
+                active?.UseReaching(scene, c);
             }
             SetTexture(c.Texture, c.TextureScale);
             foreach (var mesh in c.Meshes)
