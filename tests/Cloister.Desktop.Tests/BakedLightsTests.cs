@@ -100,6 +100,27 @@ public class BakedLightsTests
         Assert.Equal((Vector3.Zero, Vector3.Zero), (colors[1], colors[2]));
     }
 
+    [Fact]
+    public void A_new_merge_of_some_chunks_keeps_the_dimmed_lamps_and_holds_lamps_that_came_since()
+    {
+        var world = new World(1);
+        var scene = world.Services.GetOrAdd<RenderScene>();
+        var candle = Lamp(world, new Vector3(0f, 2f, 0f));
+        var baked = new BakedLights();
+        baked.Sync(scene, Room, build: 1);
+        candle.Intensity = 1f;
+        baked.Sync(scene, Room, build: 1);
+        var merged = new[] { new StaticChunk(null, 1f, Room[0].Min, Room[0].Max, [new Mesh()]) };
+        var lamp = Lamp(world, new Vector3(1f, 2f, 0f));
+        var colors = new Vector3[BakedLights.Slots];
+
+        baked.Sync(scene, merged, build: 2);
+        baked.DimmedColors(merged[0], colors);
+
+        Assert.Equal((true, true), (baked.Holds(candle, merged[0]), baked.Holds(lamp, merged[0])));
+        Assert.Equal(new Vector3(1f, 0.5f, 0.25f), colors[0]);
+    }
+
     private static Light Lamp(World world, Vector3 at, LightType type = LightType.Point)
     {
         var light = world.CreateObject("Lamp").AddComponent<Light>();

@@ -27,6 +27,7 @@ public sealed unsafe class BakedLights
     private readonly Dictionary<Light, Lamp> baked = new();
     private readonly Dictionary<StaticChunk, Light?[]> dimmedIn = new();
     private readonly HashSet<Light> unsteady = new();
+    private readonly HashSet<StaticChunk> bakedChunks = new();
     private readonly List<PackedLight> still = new();
     private readonly List<PackedLight> wasShining = new();
     private readonly List<Light> moved = new();
@@ -62,8 +63,9 @@ public sealed unsafe class BakedLights
         }
         if (build != bakedBuild)
         {
+            if (bakedBuild < 0) BakeAll(scene, chunks);
+            else BakeNew(scene, chunks);
             bakedBuild = build;
-            BakeAll(scene, chunks);
             return;
         }
         FindChanged(scene);
@@ -85,10 +87,43 @@ public sealed unsafe class BakedLights
     {
         baked.Clear();
         dimmedIn.Clear();
+        bakedChunks.Clear();
         unsteady.IntersectWith(scene.Lights);
         foreach (var light in scene.Lights)
             if (!unsteady.Contains(light)) baked[light] = new Lamp(PackedLight.From(light), frame);
         foreach (var chunk in chunks) Bake(chunk);
+    }
+
+    /// <summary>
+    /// After a merge of the chunks some renderers changed: bakes the new chunks (with the dimmed lamps in their slots)
+    /// and, with lamps that came or went since, the chunks those reach.
+    /// </summary>
+    private void BakeNew(RenderScene scene, IReadOnlyList<StaticChunk> chunks)
+    {
+        var current = new HashSet<StaticChunk>(chunks);
+        bakedChunks.IntersectWith(current);
+        foreach (var gone in dimmedIn.Keys.Where(c => !current.Contains(c)).ToList()) dimmedIn.Remove(gone);
+        wasShining.Clear();
+        var present = new HashSet<Light>(scene.Lights);
+        foreach (var gone in baked.Keys.Where(l => !present.Contains(l)).ToList())
+        {
+            wasShining.Add(baked[gone].Light);
+            baked.Remove(gone);
+            foreach (var slots in dimmedIn.Values) Free(slots, gone);
+        }
+        unsteady.IntersectWith(present);
+        foreach (var light in scene.Lights)
+            if (!baked.ContainsKey(light) && !unsteady.Contains(light))
+            {
+                var lamp = baked[light] = new Lamp(PackedLight.From(light), frame);
+                wasShining.Add(lamp.Light);
+            }
+        var fresh = chunks.Where(c => !bakedChunks.Contains(c)).ToList();
+        foreach (var (light, lamp) in baked)
+            if (lamp.Dimmed)
+                foreach (var chunk in fresh) Slot(light, lamp, chunk);
+        foreach (var chunk in chunks)
+            if (!bakedChunks.Contains(chunk) || Reached(chunk)) Bake(chunk);
     }
 
     /// <summary>
@@ -128,24 +163,23 @@ public sealed unsafe class BakedLights
             }
     }
 
-    /// <summary>
-    /// Gives a lamp that changes its brightness a slot in each chunk it lights, or where none is free leaves it to the
-    /// shader's loop there.
-    /// </summary>
+    /// <summary>Gives a lamp that changes its brightness a slot in each chunk it lights.</summary>
     private void Dim(Light light, IReadOnlyList<StaticChunk> chunks)
     {
         var lamp = baked[light];
-        for (int i = 0; i < chunks.Count; i++)
-        {
-            var chunk = chunks[i];
-            if (!lamp.Light.Reaches(chunk.Min, chunk.Max) || !Lights(lamp.Light, chunk)) continue;
-            if (!dimmedIn.TryGetValue(chunk, out var slots)) dimmedIn[chunk] = slots = new Light?[Slots];
-            int free = Array.IndexOf(slots, null);
-            if (free >= 0) slots[free] = light;
-            else lamp.OverflowIn.Add(chunk);
-        }
+        for (int i = 0; i < chunks.Count; i++) Slot(light, lamp, chunks[i]);
         lamp.Dimmed = true;
         lamp.Color = PackedLight.From(light).Color;
+    }
+
+    /// <summary>Puts a dimmed lamp in a free slot of a chunk it lights, or where none is free leaves it to the shader's loop there.</summary>
+    private void Slot(Light light, Lamp lamp, StaticChunk chunk)
+    {
+        if (!lamp.Light.Reaches(chunk.Min, chunk.Max) || !Lights(lamp.Light, chunk)) return;
+        if (!dimmedIn.TryGetValue(chunk, out var slots)) dimmedIn[chunk] = slots = new Light?[Slots];
+        int free = Array.IndexOf(slots, null);
+        if (free >= 0) slots[free] = light;
+        else lamp.OverflowIn.Add(chunk);
     }
 
     /// <summary>True when the lamp falls on some vertex of the chunk (or the chunk's vertices cannot be read).</summary>
@@ -177,6 +211,7 @@ public sealed unsafe class BakedLights
 
     private void Bake(StaticChunk chunk)
     {
+        bakedChunks.Add(chunk);
         still.Clear();
         foreach (var lamp in baked.Values)
             if (!lamp.Dimmed && lamp.Light.Reaches(chunk.Min, chunk.Max)) still.Add(lamp.Light);
