@@ -18,16 +18,22 @@ internal sealed class ObjectRecording
     public int Count => nodes.Count;
 
     /// <summary>
-    /// Records the subtrees of <paramref name="roots"/> and the bindings made for them from <paramref name="first"/> on;
-    /// null when a binding reaches outside them or an object holds a component a copy could not remake.
+    /// Records the subtrees of <paramref name="roots"/> and the bindings made for them from <paramref name="first"/> on
+    /// (after <paramref name="preset"/>, values that copies of templates inside them set at once); null when a binding
+    /// reaches outside them or an object holds a component a copy could not remake.
     /// </summary>
-    public static ObjectRecording? Of(IReadOnlyList<GameObject> roots, BindingSet made, int first)
+    public static ObjectRecording? Of(IReadOnlyList<GameObject> roots, BindingSet made, int first, IReadOnlyList<SharedSet>? preset = null)
     {
         var record = new ObjectRecording();
         var nodeOf = new Dictionary<GameObject, int>(ReferenceEqualityComparer.Instance);
         var componentOf = new Dictionary<Component, (int Node, int Index)>(ReferenceEqualityComparer.Instance);
         foreach (var root in roots)
             if (!record.Add(root, -1, nodeOf, componentOf)) return null;
+        foreach (var set in preset ?? Array.Empty<SharedSet>())
+        {
+            if (!componentOf.TryGetValue(set.Target, out var target) || !nodeOf.TryGetValue(set.Holder, out int holder)) return null;
+            record.bindings.Add(new Binding(target.Node, target.Index, set.Member.Label, default, holder, "", set.Member, shared: true, (true, set.Value)));
+        }
         for (int i = first; i < made.Count; i++)
         {
             var b = made[i];
@@ -65,6 +71,15 @@ internal sealed class ObjectRecording
         }
     }
 
+    /// <summary>Where the objects of up to <paramref name="roots"/> roots, from the root at <paramref name="from"/> on, end.</summary>
+    public int EndOfRoots(int from, int roots)
+    {
+        int end = from;
+        for (int taken = 0; end < nodes.Count; end++)
+            if (nodes[end].Parent < 0 && taken++ == roots) break;
+        return end;
+    }
+
     /// <summary>The copied objects that were recorded as roots, in order.</summary>
     public List<GameObject> Roots(GameObject[] made)
     {
@@ -74,8 +89,11 @@ internal sealed class ObjectRecording
         return roots;
     }
 
-    /// <summary>Sets the shared values on the copied objects and adds the others to <paramref name="into"/>, to be bound with the scene.</summary>
-    public void CopyBindings(ScenePreparation scene, GameObject[] made, BindingSet into)
+    /// <summary>
+    /// Sets the shared values on the copied objects and adds the others to <paramref name="into"/>, to be bound with the
+    /// scene; every value set is told to <paramref name="setValues"/> when given.
+    /// </summary>
+    public void CopyBindings(ScenePreparation scene, GameObject[] made, BindingSet into, List<SharedSet>? setValues = null)
     {
         foreach (var b in bindings)
         {
@@ -86,6 +104,7 @@ internal sealed class ObjectRecording
                 try
                 {
                     b.Member!.Set(target, value.Value);
+                    setValues?.Add(new SharedSet(target, holder, b.Member, value.Value));
                 }
                 catch (Exception e) when (e is not (OutOfMemoryException or StackOverflowException))
                 {
@@ -128,9 +147,12 @@ internal sealed class ObjectRecording
     private sealed record Node(string Name, string Tag, int Layer, bool Active, bool Survives, int Parent, Vector3 Position, Quaternion Rotation, Vector3 Scale,
         List<(Type Type, bool Enabled)> Components);
 
-    private sealed class Binding(int node, int component, string name, JsonElement value, int holder, string file, BindableMember? member, bool shared)
+    /// <summary>A value a copy set on a component at once, converted already.</summary>
+    public readonly record struct SharedSet(Component Target, GameObject Holder, BindableMember Member, object? Value);
+
+    private sealed class Binding(int node, int component, string name, JsonElement value, int holder, string file, BindableMember? member, bool shared,
+        (bool Converted, object? Value)? converted = null)
     {
-        private (bool Converted, object? Value)? converted;
 
         public int Node { get; } = node;
         public int Component { get; } = component;

@@ -85,7 +85,8 @@ internal sealed class ScenePreparation
                 phase = Readable ? Phase.Build : Phase.Done;
                 break;
             case Phase.Build when copyOf?.Objects is { } record:
-                int end = (int)Math.Min(record.Count, (long)cursor + budget);
+                // As a build does up to the budget's number of root entries, a copy makes up to that many roots' objects.
+                int end = record.EndOfRoots(cursor, budget);
                 record.CopyObjects(cursor, end, copies);
                 cursor = end;
                 if (cursor < record.Count) break;
@@ -99,7 +100,7 @@ internal sealed class ScenePreparation
                 if (cursor < entries.Count) break;
                 Advance(Phase.Bind);
                 // Recorded before binding: the record remakes what the build made, and its bindings do the rest.
-                if (recording) recorded = ObjectRecording.Of(Roots, bindings, 0);
+                if (recording) recorded = ObjectRecording.Of(Roots, bindings, 0, Copies.SetValues);
                 break;
             case Phase.Bind:
                 for (int n = 0; n < budget && cursor < bindings.Count; n++, cursor++) Apply(bindings[cursor]);
@@ -186,7 +187,7 @@ internal sealed class ScenePreparation
     {
         // A scene loaded cleanly before from these very files is recorded this time, and copied from then on.
         recording = Options.Records.ShouldRecord(File, text, Options);
-        Copies.Enabled = !recording;
+        if (recording) Copies.SetValues = new();
         if (ParsedTexts.Root(text, File, Diagnostics) is not { } top)
         {
             Readable = false;

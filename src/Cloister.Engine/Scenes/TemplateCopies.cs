@@ -12,20 +12,17 @@ internal sealed class TemplateCopies(ScenePreparation scene)
     private readonly Dictionary<string, (ObjectRecording Objects, string DefaultName)?> records = new(StringComparer.Ordinal);
     private readonly HashSet<string> builtOnce = new(StringComparer.Ordinal);
 
-    /// <summary>
-    /// False while the whole scene is being recorded: its record keeps only what the bindings set, so every instance
-    /// is built with its own bindings then.
-    /// </summary>
-    public bool Enabled { get; set; } = true;
+    /// <summary>While the whole scene is being recorded, the values copies set at once, which its bindings do not hold.</summary>
+    public List<ObjectRecording.SharedSet>? SetValues { get; set; }
 
     /// <summary>A copy of a recorded template under <paramref name="parent"/>; false when none is recorded (build it, then record it).</summary>
     public bool TryCopy(string template, Transform? parent, string? name, BindingSet bindings, out GameObject copy)
     {
         copy = null!;
-        if (!Enabled || !records.TryGetValue(template, out var record) || record is not var (objects, defaultName)) return false;
+        if (!records.TryGetValue(template, out var record) || record is not var (objects, defaultName)) return false;
         var made = new GameObject[objects.Count];
         objects.CopyObjects(0, made.Length, made, parent, name ?? defaultName);
-        objects.CopyBindings(scene, made, bindings);
+        objects.CopyBindings(scene, made, bindings, SetValues);
         copy = made[0];
         return true;
     }

@@ -55,26 +55,33 @@ public class SceneLoadingTests
     {
         var (host, scenes) = TwoScenes();
         scenes.AsyncWorkPerFrame = 1;
-        var operation = scenes.LoadAsync("GamePlay");
-        var progress = new List<float>();
-        while (!operation.IsDone && progress.Count < 100)
+        // The third load of the unchanged scene is a copy of its record: it goes the same way, in steps.
+        for (int load = 0; load < 3; load++)
         {
-            Assert.Equal("MainMenu", scenes.ActiveSceneName);
-            Assert.NotNull(host.World.Find("Menu"));
+            if (load > 0) Assert.True(scenes.LoadNow("MainMenu"));
+            var operation = scenes.LoadAsync("GamePlay");
+            var progress = new List<float>();
+            while (!operation.IsDone && progress.Count < 100)
+            {
+                Assert.Equal("MainMenu", scenes.ActiveSceneName);
+                Assert.NotNull(host.World.Find("Menu"));
+                host.Step();
+                progress.Add(operation.Progress);
+            }
+            Assert.True(operation.IsDone);
+            Assert.Equal(1f, progress[^1]);
+            Assert.Equal(0.9f, progress[^2]);
+            Assert.True(progress.Count >= 5, string.Join(", ", progress));
+            Assert.Equal(progress.OrderBy(p => p), progress);
+            Assert.Equal("GamePlay", scenes.ActiveSceneName);
+            Assert.Empty(scenes.LastDiagnostics);
+            Assert.Null(host.World.Find("Menu"));
+            Assert.NotNull(host.World.Find("Ads"));
+            Assert.Same(host.World.Get("/Gate").GetComponent<FixtureDoor>(), host.World.Get("/Player").GetComponent<FixtureKey>()!.door);
+            var player = host.World.Get("/Player").GetComponent<FixtureLifecycle>()!;
             host.Step();
-            progress.Add(operation.Progress);
+            Assert.True(player.StartedBeforeFirstUpdate);
         }
-        Assert.True(operation.IsDone);
-        Assert.Equal(1f, progress[^1]);
-        Assert.Equal(0.9f, progress[^2]);
-        Assert.True(progress.Count >= 5, string.Join(", ", progress));
-        Assert.Equal(progress.OrderBy(p => p), progress);
-        Assert.Equal("GamePlay", scenes.ActiveSceneName);
-        Assert.Null(host.World.Find("Menu"));
-        Assert.NotNull(host.World.Find("Ads"));
-        var player = host.World.Get("/Player").GetComponent<FixtureLifecycle>()!;
-        host.Step();
-        Assert.True(player.StartedBeforeFirstUpdate);
     }
 
     [Fact]
