@@ -6,20 +6,21 @@ namespace Cloister.Engine.Scenes;
 /// <summary>
 /// Scene, part and template texts parsed once: a file read again unchanged gives back the same string (see
 /// <see cref="FileTexts"/>), and the parse is kept for as long as that string lives. A text that does not parse is
-/// parsed, and reported, on every load.
+/// parsed, and reported, on every load. One scene manager's, so that a document is only ever read by the thread that
+/// runs its world (a document remembers the last string it read).
 /// </summary>
-internal static class ParsedTexts
+internal sealed class ParsedTexts
 {
-    private static readonly ConditionalWeakTable<string, JsonDocument> Parsed = new();
+    private readonly ConditionalWeakTable<string, JsonDocument> parsed = new();
 
     /// <summary>The text's root value, or null with a diagnostic that gives the line.</summary>
-    public static JsonElement? Root(string text, string file, List<SceneDiagnostic> diagnostics)
+    public JsonElement? Root(string text, string file, List<SceneDiagnostic> diagnostics)
     {
-        if (Parsed.TryGetValue(text, out var known)) return known.RootElement;
+        if (parsed.TryGetValue(text, out var known)) return known.RootElement;
         var document = SceneJson.Parse(text, file, diagnostics);
         if (document is null) return null;
         // Kept undisposed: its buffers go back to the garbage collector with it, not to the pool.
-        Parsed.AddOrUpdate(text, document);
+        parsed.AddOrUpdate(text, document);
         return document.RootElement;
     }
 }

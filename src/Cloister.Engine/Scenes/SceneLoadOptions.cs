@@ -22,4 +22,7 @@ public sealed class SceneLoadOptions
 
     /// <summary>The scenes loaded cleanly, copied when loaded again unchanged.</summary>
     internal SceneRecords Records { get; } = new();
+
+    /// <summary>The texts parsed for these loads, kept while unchanged.</summary>
+    internal ParsedTexts Parsed { get; } = new();
 }

@@ -26,7 +26,7 @@ internal sealed class ScenePartFiles
         foreach (var (text, file) in sources)
         {
             Files.Add(file);
-            if (ParsedTexts.Root(text, file, scene.Diagnostics) is not { } root) continue;
+            if (scene.Options.Parsed.Root(text, file, scene.Diagnostics) is not { } root) continue;
             if (root.ValueKind != JsonValueKind.Object)
             {
                 scene.Report(file, "", "a part file is an object: { \"index\": 0, \"part\": ..., ... }");

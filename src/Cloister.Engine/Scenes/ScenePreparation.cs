@@ -129,7 +129,7 @@ internal sealed class ScenePreparation
             {
                 entry = (null, templateFile);
                 sources.Template(name, templateText);
-                if (ParsedTexts.Root(templateText, templateFile, Diagnostics) is { } parsed)
+                if (Options.Parsed.Root(templateText, templateFile, Diagnostics) is { } parsed)
                 {
                     if (parsed.ValueKind == JsonValueKind.Object) entry = (parsed, templateFile);
                     else Report(templateFile, "", "a template is one object entry: { \"name\": ..., \"components\": [...] }");
@@ -188,7 +188,7 @@ internal sealed class ScenePreparation
         // A scene loaded cleanly before from these very files is recorded this time, and copied from then on.
         recording = Options.Records.ShouldRecord(File, text, Options);
         if (recording) Copies.SetValues = new();
-        if (ParsedTexts.Root(text, File, Diagnostics) is not { } top)
+        if (Options.Parsed.Root(text, File, Diagnostics) is not { } top)
         {
             Readable = false;
             return;
