@@ -37,7 +37,9 @@ public sealed class FriendInTheJail : LevelRoute
         bot.Lead("Friend", "YardDoor", Lag);
 
         bot.Step("Unlock the yard door with the same keys");
+        bot.Expect(bot.IsShown("YardDoorBlock"), "the shut yard door to keep the friend from walking through it");
         bot.Open("YardDoor");
+        bot.Expect(!bot.IsShown("YardDoorBlock"), "the open yard door to let the friend through");
 
         bot.Step("Bring your friend out into the yard");
         bot.Lead("Friend", "FriendVolume", Lag, within: 0.3f);
