@@ -126,6 +126,21 @@ public class RenderingTests
     }
 
     [Fact]
+    public void A_billboard_sinks_into_the_fog_as_surfaces_do_and_is_not_drawn_where_none_of_it_shows()
+    {
+        var white = Vector4.One;
+        var fog = new Vector3(0.1f, 0.2f, 0.3f);
+
+        Assert.Equal(white, Billboards.InFog(white, 50f, 0f, fog));
+        var halfway = Billboards.InFog(white, 10f, 0.1f, fog)!.Value;
+        float kept = MathF.Exp(-1f);
+        Assert.Equal(0.1f + 0.9f * kept, halfway.X, 4);
+        Assert.Equal(0.3f + 0.7f * kept, halfway.Z, 4);
+        Assert.Equal(1f, halfway.W);
+        Assert.Null(Billboards.InFog(white, 30f, 0.1f, fog));
+    }
+
+    [Fact]
     public void The_renderer_reads_the_keys_the_game_stores()
     {
         Assert.Equal(Game.Flow.PrefKeys.Quality, RenderPreferences.QualityKey);

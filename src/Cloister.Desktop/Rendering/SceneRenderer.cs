@@ -261,7 +261,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private void DrawSprites(RenderScene scene)
     {
         var list = scene.SpriteRenderers;
-        var billboards = new Billboards(LastCamera);
+        var billboards = new Billboards(LastCamera, scene.Settings);
         for (int i = 0; i < list.Count; i++)
         {
             var s = list[i];
@@ -276,7 +276,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private void DrawParticles(RenderScene scene)
     {
         var list = scene.ParticleSystems;
-        var billboards = new Billboards(LastCamera);
+        var billboards = new Billboards(LastCamera, scene.Settings);
         for (int i = 0; i < list.Count; i++)
         {
             var system = list[i];

@@ -9,13 +9,13 @@ namespace Cloister.Desktop.Rendering;
 /// </summary>
 public sealed class SurfaceTextures(string folder, DebugLog log) : IDisposable
 {
-    private const int MinFilter = 0x2801, Linear = 0x2601, LinearMipmapLinear = 0x2703;
+    private const int MagFilter = 0x2800, MinFilter = 0x2801, Linear = 0x2601, LinearMipmapLinear = 0x2703;
     private readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
     private bool mipmapped = true;
 
     /// <summary>
     /// Whether distant surfaces sample the smaller copies: smoother on a graphics card, and dearer than one bilinear
-    /// sample on a software rasteriser.
+    /// sample on a software rasteriser. Near surfaces blend their texels either way.
     /// </summary>
     public bool Mipmapped
     {
@@ -61,6 +61,7 @@ public sealed class SurfaceTextures(string folder, DebugLog log) : IDisposable
     {
         if (texture.Id == Rlgl.GetTextureIdDefault()) return;
         Rlgl.TextureParameters(texture.Id, MinFilter, mipmapped && texture.Mipmaps > 1 ? LinearMipmapLinear : Linear);
+        Rlgl.TextureParameters(texture.Id, MagFilter, Linear);
     }
 
     public void Dispose()
