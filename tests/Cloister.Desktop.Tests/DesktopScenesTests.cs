@@ -10,7 +10,7 @@ public class DesktopScenesTests
     [InlineData(new[] { "DesktopTest", "MainMenu", "Splash" }, "Splash")]
     [InlineData(new[] { "DesktopTest", "MainMenu" }, "MainMenu")]
     [InlineData(new[] { "DesktopTest", "Cellar" }, "DesktopTest")]
-    public void The_game_opens_at_the_splash_scene_else_the_main_menu_else_the_test_room(string[] present, string opened)
+    public void The_game_opens_at_the_first_of_its_start_scenes_the_content_has_else_the_test_room(string[] present, string opened)
     {
         var content = Directory.CreateTempSubdirectory("cloister-content-");
         try
@@ -20,7 +20,7 @@ public class DesktopScenesTests
                 File.WriteAllText(Path.Combine(content.FullName, "scenes", name + ".json"),
                     $$"""{ "scene": "{{name}}", "objects": [ { "name": "{{name}}Root" } ] }""");
             var world = new World(1);
-            Assert.Null(DesktopScenes.Load(world, content.FullName, DesktopScenes.StartScene));
+            Assert.Null(DesktopScenes.Load(world, content.FullName, DesktopScenes.StartScene, ["Splash", "MainMenu"]));
             Assert.Equal(opened, world.GetOrAddSystem<SceneManager>().ActiveSceneName);
             Assert.NotNull(world.Find(opened + "Root"));
 

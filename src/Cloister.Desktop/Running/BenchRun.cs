@@ -1,45 +1,43 @@
 using Cloister.Desktop.Rendering;
 using Cloister.Desktop.Scenes;
+using Cloister.Engine.Hosting;
 using Cloister.Engine.Platform;
 
 namespace Cloister.Desktop.Running;
 
 /// <summary>
-/// The frame-time benchmark of <c>--bench</c>: the scene asked for (for the gameplay scene, the level of each mode
-/// whose opening view draws the most triangles), then the main menu, each against the bare loops.
+/// The frame-time benchmark of <c>--bench</c>: the scene asked for (in each of the game's groups of ways it opens, the
+/// one whose opening view draws the most triangles), then the game's home view, each against the bare loops. The
+/// stored keys the views set are put back afterwards.
 /// </summary>
 public static class BenchRun
 {
-    private const string GamePlay = "GamePlay";
-
-    /// <summary>Frames played in each level while looking for the heaviest view.</summary>
+    /// <summary>Frames played in each view while looking for the heaviest.</summary>
     private const int ProbeFrames = 45;
-
-    private static readonly string[] ProgressKeys = ["Mode", "Activity", "CurrentLevel01", "CurrentLevel02", BrightnessChosen];
-
-    /// <summary>Set, the menu opens as it does after the first start, without the full-screen brightness screen.</summary>
-    private const string BrightnessChosen = "BrightnessChosen";
 
     public static int Run(GameSession session, FrameLoop loop, SceneRenderer renderer, int frames)
     {
         var prefs = session.World.Services.Get<IPreferenceStore>();
-        var kept = ProgressKeys.Select(k => (Key: k, Held: prefs.HasKey(k), Value: prefs.GetInt(k))).ToArray();
+        string scene = session.SceneName;
+        var groups = session.Game?.BenchViews(scene) ?? [];
+        var home = session.Game?.BenchHome;
+        var keys = groups.SelectMany(g => g.Views).Append(home).SelectMany(v => v?.Stored.Keys ?? []).Distinct();
+        var kept = keys.Select(k => (Key: k, Held: prefs.HasKey(k), Value: prefs.GetInt(k))).ToArray();
         try
         {
-            if (session.SceneName == GamePlay)
-                for (int mode = 0; mode <= 1; mode++)
-                {
-                    int level = HeaviestLevel(session, loop, renderer, prefs, mode);
-                    Print($"{GamePlay}, {(mode == 0 ? "Normal" : "Halloween")} mode, level {level}", loop, renderer, frames);
-                }
-            else if (session.SceneName != DesktopScenes.MainMenu) Print(session.SceneName, loop, renderer, frames);
-            prefs.SetInt(BrightnessChosen, 1);
-            if (Load(session, DesktopScenes.MainMenu) is { } error)
+            foreach (var group in groups)
+            {
+                var view = Heaviest(session, loop, renderer, prefs, group);
+                Print($"{view.Scene}, {group.Name}, {view.Name}", loop, renderer, frames);
+            }
+            if (groups.Count == 0 && scene != home?.Scene) Print(scene, loop, renderer, frames);
+            if (home is null) return 0;
+            if (Open(session, prefs, home) is { } error)
             {
                 Console.Error.WriteLine($"cloister: {error}");
                 return 1;
             }
-            Print(DesktopScenes.MainMenu, loop, renderer, frames);
+            Print(home.Name, loop, renderer, frames);
             return 0;
         }
         finally
@@ -50,31 +48,27 @@ public static class BenchRun
         }
     }
 
-    private static int HeaviestLevel(GameSession session, FrameLoop loop, SceneRenderer renderer, IPreferenceStore prefs, int mode)
+    private static SceneView Heaviest(GameSession session, FrameLoop loop, SceneRenderer renderer, IPreferenceStore prefs, SceneViewGroup group)
     {
-        int heaviest = 0, most = -1;
-        for (int level = 0; level < 10; level++)
+        var heaviest = group.Views[0];
+        int most = -1;
+        foreach (var view in group.Views)
         {
-            StartLevel(session, prefs, mode, level);
+            Open(session, prefs, view);
             for (int i = 0; i < ProbeFrames; i++) loop.Frame();
             if (renderer.TriangleCount <= most) continue;
             most = renderer.TriangleCount;
-            heaviest = level;
+            heaviest = view;
         }
-        StartLevel(session, prefs, mode, heaviest);
+        Open(session, prefs, heaviest);
         return heaviest;
     }
 
-    private static void StartLevel(GameSession session, IPreferenceStore prefs, int mode, int level)
+    private static string? Open(GameSession session, IPreferenceStore prefs, SceneView view)
     {
-        prefs.SetInt("Mode", mode);
-        prefs.SetInt("Activity", mode * 10 + level);
-        prefs.SetInt(mode == 0 ? "CurrentLevel01" : "CurrentLevel02", level);
-        Load(session, GamePlay);
+        foreach (var (key, value) in view.Stored) prefs.SetInt(key, value);
+        return DesktopScenes.Load(session.World, GameSession.ContentDirectory, view.Scene);
     }
-
-    private static string? Load(GameSession session, string scene) =>
-        DesktopScenes.Load(session.World, GameSession.ContentDirectory, scene);
 
     private static void Print(string title, FrameLoop loop, SceneRenderer renderer, int frames)
     {

@@ -16,9 +16,10 @@ public sealed class GameSession : IDisposable
     private readonly IDisposable? reachabilityPoller;
     private readonly FilePreferenceStore prefs;
 
-    private GameSession(World world, DesktopApplication application, IDisposable? poller, FilePreferenceStore prefs)
+    private GameSession(World world, IGame? game, DesktopApplication application, IDisposable? poller, FilePreferenceStore prefs)
     {
         World = world;
+        Game = game;
         Application = application;
         reachabilityPoller = poller;
         this.prefs = prefs;
@@ -28,6 +29,9 @@ public sealed class GameSession : IDisposable
     public static string ContentDirectory => Path.Combine(AppContext.BaseDirectory, "content");
 
     public World World { get; }
+
+    /// <summary>The game the content folder names; none for a folder of engine scenes.</summary>
+    public IGame? Game { get; }
 
     /// <summary>The scene that was loaded last.</summary>
     public string SceneName => World.GetOrAddSystem<Engine.Scenes.SceneManager>().ActiveSceneName ?? "";
@@ -68,8 +72,8 @@ public sealed class GameSession : IDisposable
 
         addServices?.Invoke(world);
 
-        var session = new GameSession(world, application, poller, prefs);
-        if (DesktopScenes.Load(world, ContentDirectory, options.Scene) is { } error)
+        var session = new GameSession(world, game, application, poller, prefs);
+        if (DesktopScenes.Load(world, ContentDirectory, options.Scene, game?.StartScenes) is { } error)
         {
             session.Dispose();
             return (null, error);

@@ -5,8 +5,9 @@ namespace Cloister.Engine.UI;
 
 /// <summary>
 /// An on-screen stick that stays where it is placed. A pointer pressing its background pushes the stick toward
-/// the pointer, one background radius being full deflection; letting go returns it to zero. The desktop adds
-/// <see cref="KeyboardInput"/> (from WASD), and the combined <see cref="Direction"/> never exceeds length 1.
+/// the pointer, one background radius being full deflection; letting go returns it to zero. Code that steers without a
+/// pointer (a bot walking a route, a test) adds <see cref="KeyboardInput"/>, and the combined <see cref="Direction"/>
+/// never exceeds length 1.
 /// </summary>
 public sealed class FixedJoystick : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
@@ -24,7 +25,7 @@ public sealed class FixedJoystick : Behaviour, IPointerDownHandler, IDragHandler
     /// <summary>Deflections shorter than this read as zero.</summary>
     public float DeadZone { get; set; }
 
-    /// <summary>Movement from the keyboard, x to the right and y forward; added to the pointer's.</summary>
+    /// <summary>Movement set from code, as a held key would push the stick: x to the right and y forward; added to the pointer's.</summary>
     public Vector2 KeyboardInput
     {
         get => keyboardInput;
