@@ -27,12 +27,13 @@ public class GamePlayControlsTests
     public void The_joystick_walks_the_player_forward_in_the_dormitory()
     {
         var start = Player.Transform.Position;
+        var facing = Player.Transform.Forward;
         Joystick.KeyboardInput = new Vector2(0, 1);
         game.RunFor(1);
         var moved = Player.Transform.Position - start;
-        Assert.InRange(moved.Z, 3f, 4.5f);
-        Assert.InRange(MathF.Abs(moved.X), 0f, 0.1f);
-        Assert.InRange(moved.Y, -0.1f, 0.1f);
+        float ahead = Vector3.Dot(moved, facing);
+        Assert.InRange(ahead, 3f, 4.5f);
+        Assert.InRange((moved - ahead * facing).Length(), 0f, 0.1f);
         Assert.Empty(game.World.Log.Errors);
     }
 

@@ -26,6 +26,9 @@ public class KeyBindingsSceneTests
 
     private GameObject Player => Controller.Player!;
 
+    /// <summary>How far the player has walked from <paramref name="start"/> along the way it faces.</summary>
+    private float WalkedFrom(Vector3 start) => Vector3.Dot(Player.Transform.Position - start, Player.Transform.Forward);
+
     private void Tap(Key key)
     {
         input.PressKey(key);
@@ -73,11 +76,11 @@ public class KeyBindingsSceneTests
         game.RunFor(0.5);
         input.ReleaseKey(Key.W);
         game.Step(2);
-        Assert.Equal(start.Z, Player.Transform.Position.Z, 1);
+        Assert.Equal(0f, WalkedFrom(start), 1);
         input.PressKey(Key.I);
         game.RunFor(1);
         input.ReleaseKey(Key.I);
-        Assert.InRange(Player.Transform.Position.Z - start.Z, 3f, 4.5f);
+        Assert.InRange(WalkedFrom(start), 3f, 4.5f);
     }
 
     [Fact]
@@ -89,7 +92,7 @@ public class KeyBindingsSceneTests
         input.SetGamepadAxis(GamepadAxis.LeftY, 1f);
         game.RunFor(1);
         input.SetGamepadAxis(GamepadAxis.LeftY, 0f);
-        Assert.InRange(Player.Transform.Position.Z - start.Z, 3f, 4.5f);
+        Assert.InRange(WalkedFrom(start), 3f, 4.5f);
 
         var controller = Player.GetComponent<FirstPersonController>()!;
         float yaw = Player.Transform.EulerAngles.Y;
