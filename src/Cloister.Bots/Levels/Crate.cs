@@ -1,30 +1,63 @@
 namespace Cloister.Bots.Levels;
 
-/// <summary>Level 1: the axe by the shelf breaks the crate at the back wall; the key inside opens the storeroom door; the
-/// pumpkin only warns, and the level is lost when its deadline runs out.</summary>
+/// <summary>
+/// Level 1: the cage key on the barrel frees the axe from the tool cage; the axe breaks the crate at the back wall,
+/// whose key opens the storeroom door; the axe then breaks through the crates piled across the corridor, and the
+/// corridor in front of the chapel ends the level. The pumpkin only warns, and the level is lost when its deadline
+/// runs out.
+/// </summary>
 public sealed class Crate : LevelRoute
 {
+    private const double HidingSeconds = 22;
+
     public override int Activity => 1;
 
     public override void Win(LevelBot bot)
     {
+        bot.Step("Try the storeroom door");
+        bot.Act("StoreDoor");
+
         bot.Step("Learn of the pumpkins by the barrel");
         bot.KnockIntoAPumpkin();
 
+        bot.Step("Unlock the tool cage with the key on the barrel");
+        bot.Take("CageKey");
+        bot.Open("CageDoor");
+
         bot.Step("Fetch the axe");
+        bot.Drop();
         bot.Take("Axe");
 
         bot.Step("Break the crate with the axe");
-        bot.UseOn("Crate");
-        bot.Until(() => !bot.IsShown("Crate"), 3, "the crate to break");
+        Break(bot, "Crate");
 
-        bot.Step("Take the key that fell out");
+        bot.Step("Take the key that fell out and unlock the storeroom door");
         bot.Take("/Key");
+        bot.Open("StoreDoor");
 
-        bot.Step("Unlock the storeroom door");
-        bot.Act("StoreDoor");
-        bot.WaitForWin(3);
+        bot.Step("Break into the crates piled across the corridor");
+        bot.Drop();
+        bot.Take("Axe");
+        Break(bot, "Barricade/South");
+
+        bot.Step("Hide in the dormitory until she has been and gone");
+        bot.Enter("HideVolume");
+        bot.Until(() => bot.IsShown("CorridorVolume"), HidingSeconds + 1, "the footsteps to go");
+
+        bot.Step("Break a way through the crates");
+        bot.Take("Axe");
+        Break(bot, "Barricade/Middle");
+
+        bot.Step("Escape down the corridor");
+        bot.Enter("CorridorVolume");
+        bot.WaitForWin();
     }
 
-    public override IReadOnlyList<Loss> Losses => [CommonLosses.Deadline(120)];
+    private static void Break(LevelBot bot, string crate)
+    {
+        bot.UseOn(crate);
+        bot.Until(() => !bot.IsShown(crate), 3, $"{crate} to break");
+    }
+
+    public override IReadOnlyList<Loss> Losses => [CommonLosses.Deadline(150)];
 }
