@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Cloister.Bots.Levels;
 
 /// <summary>
@@ -8,7 +10,8 @@ namespace Cloister.Bots.Levels;
 /// </summary>
 public sealed class Crate : LevelRoute
 {
-    private const double HidingSeconds = 22;
+    private const double HidingSeconds = 24;
+    private static readonly Vector3 FacingThePile = new(-2.8f, 0f, 0f);
 
     public override int Activity => 1;
 
@@ -38,17 +41,21 @@ public sealed class Crate : LevelRoute
         bot.Step("Break into the crates piled across the corridor");
         bot.Drop();
         bot.Take("Axe");
-        Break(bot, "Barricade/South");
+        // Squarely in front of the pile, in the middle of the corridor: thrown from beside the wall, the axe would hit it.
+        bot.WalkTo(bot.Object("Barricade").Transform.Position + FacingThePile, 0.3f, "the corridor facing the crates");
+        Break(bot, "Barricade/Middle");
 
         bot.Step("Hide in the dormitory until she has been and gone");
         bot.Enter("HideVolume");
         bot.Until(() => bot.IsShown("CorridorVolume"), HidingSeconds + 1, "the footsteps to go");
 
-        bot.Step("Break a way through the crates");
-        bot.Take("Axe");
-        Break(bot, "Barricade/Middle");
-
         bot.Step("Escape down the corridor");
+        // Two crates side by side make a way through; the blow that broke the middle one often breaks its neighbour too.
+        if (bot.IsShown("Barricade/South") && bot.IsShown("Barricade/North"))
+        {
+            bot.Take("Axe");
+            Break(bot, "Barricade/South");
+        }
         bot.Enter("CorridorVolume");
         bot.WaitForWin();
     }
