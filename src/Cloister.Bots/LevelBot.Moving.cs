@@ -15,6 +15,9 @@ public sealed partial class LevelBot
     private const float TurnBeforeWalking = 25f;
     private const float StuckSeconds = 2f;
     private const float AimTolerance = 0.4f;
+
+    /// <summary>How far the view may turn between two frames and count as still: about a hundredth of a degree, in radians.</summary>
+    private const float StillView = 2e-4f;
     // The view follows the drag a frame or two late: turn in proportion, and gently near the goal so as not to overshoot.
     private const float LookGain = 0.3f;
     private const float FineLookGain = 0.1f;
@@ -125,12 +128,25 @@ public sealed partial class LevelBot
     /// <summary>Turns the view until the crosshair rests on <paramref name="point"/>, checked again once the drag has settled.</summary>
     public void LookAt(Vector3 point)
     {
-        for (int attempt = 0; attempt < 3 && AimError(point) is not null; attempt++)
+        for (int attempt = 0; attempt < 5 && AimError(point) is not null; attempt++)
         {
             Drag(() => AimError(point), 5, $"the view to rest on {point}");
-            for (int i = 0; i < 3; i++) Frame();
+            UntilTheViewIsStill();
         }
         BotFailure.Unless(AimError(point) is null, $"The view would not settle on {point}: looking {Eye.Forward} from {Eye.Position}; {Situation}");
+    }
+
+    /// <summary>Plays on for a few frames after a drag, and on while the view still drifts (at most half a second).</summary>
+    private void UntilTheViewIsStill()
+    {
+        var before = Eye.Forward;
+        for (int i = 0; i < FramesIn(0.5); i++)
+        {
+            Frame();
+            var now = Eye.Forward;
+            if (i >= 2 && Vector3.Distance(before, now) < StillView) return;
+            before = now;
+        }
     }
 
     /// <summary>The point to look at on an object: the middle of its collider, else its origin.</summary>
