@@ -11,8 +11,8 @@ public class LevelReportTests
 
         Assert.Empty(entry.Problems);
         Assert.Equal((3, "Normal", true), (entry.Index, entry.Mode, entry.Won));
-        Assert.InRange(entry.Seconds, 1, 60);
-        Assert.Equal(3, entry.Steps);
+        Assert.InRange(entry.Seconds, 45, 90);
+        Assert.Equal(9, entry.Steps);
         Assert.Equal([Danger.Nun], entry.Dangers);
         Assert.Equal([Danger.Nun], entry.LostTo);
         Assert.Equal("NunAttackTimeLine", entry.Cutscene?.Name);
@@ -20,6 +20,7 @@ public class LevelReportTests
         Assert.Equal([entry.Cutscene], entry.Cutscenes);
         Assert.Contains("AxeDoor", entry.Components);
         Assert.Contains("ChainSaw", entry.Components);
+        Assert.Contains("ObjectsBehaviour", entry.Components);
         Assert.DoesNotContain("Transform", entry.Components);
         Assert.DoesNotContain("FirstPersonController", entry.Components);
     }
