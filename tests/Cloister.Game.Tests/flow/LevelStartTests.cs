@@ -10,6 +10,8 @@ public class LevelStartTests
 
     private GameManager Controller => GameManager.instance!;
 
+    private const int MaxObjectiveLength = 68;
+
     public static TheoryData<int> EveryLevel => new(Enumerable.Range(0, 20));
 
     [Theory]
@@ -33,6 +35,8 @@ public class LevelStartTests
         Assert.False(walled, $"level {level}: the first view is {hit.Collider?.GameObject.Path} {hit.Distance:0.0} m ahead");
 
         Assert.NotEqual("", activity.Objective);
+        // Longer lines wrap under the countdown bar into the offer buttons beside it.
+        Assert.True(activity.Objective.Length <= MaxObjectiveLength, $"level {level}: the objective is {activity.Objective.Length} characters long");
         Assert.True(Controller.objectiveText!.GameObject.ActiveInHierarchy);
         Assert.Equal(activity.Objective, Controller.objectiveText.Text);
         Controller.PauseGame();
