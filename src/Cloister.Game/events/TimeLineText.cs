@@ -15,7 +15,7 @@ public sealed class TimeLineText : Behaviour
     public void ShowTimeLineText(string text) => StartRoutine(loadLetter(text));
 
     public IEnumerator loadLetter(string sentence) =>
-        Typewriter.Type(ShowText ?? throw new InvalidOperationException($"ShowText of {GameObject.Path} is not set."), sentence, LetterInterval);
+        Typewriter.Type(Required(ShowText), sentence, LetterInterval);
 
     protected override void OnEnable() => ShowTimeLineText(TimeLineTxt);
 
